@@ -1,0 +1,310 @@
+using SolitaireEngine.Model;
+
+namespace SolitaireEngine;
+
+/// <summary>The engine's copy of the table: twelve piles and the restart point of the deal.
+/// It knows no rules; <see cref="Logic"/> decides what is legal.</summary>
+public sealed class Data
+{
+    public const int DECK_INDEX = 0;
+    public const int THRON_MIN_INDEX = 1;
+    public const int THRON_MAX_INDEX = 4;
+    public const int COMMUNITY_MIN_INDEX = 5;
+    public const int COMMUNITY_MAX_INDEX = 11;
+    public const int CONTAINER_COUNT = 12;
+    public const int THRON_SLOTS_COUNT = 4;
+    public const int COMMUNITY_SLOTS_COUNT = 7;
+    public const int CARDS_COUNT = 52;
+
+    public static readonly int NULL_CARD = -1;
+
+    public readonly int DECK_PIVOT = -100;
+    public readonly int[] THRON_PIVOTS = { -101, -102, -103, -104 };
+    public readonly int[] COMMUNITY_PIVOTS = { -105, -106, -107, -108, -109, -110, -111 };
+
+    private Conteiner[] holder;
+    private Conteiner[] fixHolder;
+    private readonly Utils utils;
+
+    /// <summary>A shuffled deal of our own (the deal generator's starting point).</summary>
+    public Data() : this(new Utils()) { }
+
+    public Data(Utils utils)
+    {
+        this.utils = utils;
+        var deck = CreateTotalDeck();
+        utils.ShuffleList(deck);
+        (holder, fixHolder) = BuildFromDeal(deck);
+    }
+
+    /// <summary>From a deal of 52 cards in deal order. The list is consumed: its first 28 cards
+    /// go to the columns and the list itself becomes the deck.</summary>
+    public Data(List<Card> deck) : this(deck, new Utils()) { }
+
+    public Data(List<Card> deck, Utils utils)
+    {
+        this.utils = utils;
+        (holder, fixHolder) = BuildFromDeal(deck);
+    }
+
+    /// <summary>From an existing table; both the live table and the restart point are deep copies.</summary>
+    public Data(Conteiner[] holder) : this(holder, new Utils()) { }
+
+    public Data(Conteiner[] holder, Utils utils)
+    {
+        this.utils = utils;
+        this.holder = DeepCopy(holder);
+        fixHolder = DeepCopy(holder);
+    }
+
+    public int DeckIndex => DECK_INDEX;
+    public int ThronMin => THRON_MIN_INDEX;
+    public int ThronMax => THRON_MAX_INDEX;
+    public int CommunityMin => COMMUNITY_MIN_INDEX;
+    public int CommunityMax => COMMUNITY_MAX_INDEX;
+    public Conteiner[] Holder => holder;
+    public Utils Utils => utils;
+
+    /// <summary>The deck list: closed stock first (index 0 draws next), open waste last.</summary>
+    public List<Card> DeckList => holder[DECK_INDEX].Element;
+
+    /// <summary>A copy whose restart point is the position now, not the deal.</summary>
+    public Data Copy() => new(holder, utils);
+
+    public List<Card> CreateTotalDeck()
+    {
+        var deck = new List<Card>(CARDS_COUNT);
+        for (int suit = 0; suit < 4; suit++)
+            for (int rank = 1; rank <= 13; rank++)
+            {
+                int id = utils.GenerateUniqueID();
+                deck.Add(new Card(id, rank, suit, false));
+            }
+        return deck;
+    }
+
+    private (Conteiner[] live, Conteiner[] fix) BuildFromDeal(List<Card> deck)
+    {
+        var community = CreateCommunityList(deck);
+        var live = new Conteiner[CONTAINER_COUNT];
+        live[DECK_INDEX] = new Conteiner(DECK_PIVOT, deck);
+        for (int t = 0; t < THRON_SLOTS_COUNT; t++)
+            live[THRON_MIN_INDEX + t] = new Conteiner(THRON_PIVOTS[t], new List<Card>());
+        for (int c = 0; c < COMMUNITY_SLOTS_COUNT; c++)
+        {
+            var column = community[c];
+            if (column.Count > 0)
+                column[^1].isOpened = true;
+            live[COMMUNITY_MIN_INDEX + c] = new Conteiner(COMMUNITY_PIVOTS[c], column);
+        }
+        return (live, DeepCopy(live));
+    }
+
+    /// <summary>Column c takes c + 1 cards from the front of the deal, its lowest card first.</summary>
+    private static List<Card>[] CreateCommunityList(List<Card> deck)
+    {
+        var columns = new List<Card>[COMMUNITY_SLOTS_COUNT];
+        for (int c = 0; c < COMMUNITY_SLOTS_COUNT; c++)
+        {
+            columns[c] = new List<Card>(c + 1);
+            for (int r = 0; r <= c && deck.Count > 0; r++)
+            {
+                columns[c].Add(deck[0].Copy());
+                deck.RemoveAt(0);
+            }
+        }
+        return columns;
+    }
+
+    private static Conteiner[] DeepCopy(Conteiner[] source)
+    {
+        var copy = new Conteiner[source.Length];
+        for (int i = 0; i < source.Length; i++)
+            copy[i] = source[i].Copy();
+        return copy;
+    }
+
+    // ---- queries -------------------------------------------------------------------------
+
+    public IdResult IdAnalizator(int id)
+    {
+        var result = new IdResult();
+        for (int i = THRON_MIN_INDEX; i <= THRON_MAX_INDEX; i++)
+            if (holder[i].Id == id)
+            {
+                MarkBase(result, id, i);
+                result.isInThronBase = true;
+                return result;
+            }
+        for (int i = COMMUNITY_MIN_INDEX; i <= COMMUNITY_MAX_INDEX; i++)
+            if (holder[i].Id == id)
+            {
+                MarkBase(result, id, i);
+                result.isInCommunityBase = true;
+                return result;
+            }
+        for (int i = 0; i < CONTAINER_COUNT; i++)
+        {
+            var cards = holder[i].Element;
+            for (int e = 0; e < cards.Count; e++)
+            {
+                if (cards[e].id != id)
+                    continue;
+                result.id = id;
+                result.isFind = true;
+                result.isCard = true;
+                result.card = cards[e];
+                result.conteinerIndex = i;
+                result.elementIndex = e;
+                result.isInDeck = i == DECK_INDEX;
+                result.isInThron = i >= THRON_MIN_INDEX && i <= THRON_MAX_INDEX;
+                result.isInCommunity = i >= COMMUNITY_MIN_INDEX;
+                result.isFirst = e == 0;
+                result.isLast = e == cards.Count - 1;
+                result.parentId = e == 0 ? holder[i].Id : cards[e - 1].id;
+                return result;
+            }
+        }
+        return result;
+    }
+
+    private static void MarkBase(IdResult result, int id, int index)
+    {
+        result.id = id;
+        result.isFind = true;
+        result.isBase = true;
+        result.conteinerIndex = index;
+    }
+
+    public int GetCountElementsInHolder(int column) => holder[column].Element.Count;
+
+    public ConstantContainer GetStackHolderId() => new(NULL_CARD, DECK_PIVOT, THRON_PIVOTS, COMMUNITY_PIVOTS);
+
+    /// <summary>The deal as dealt: columns -105..-111 each from its lowest card, then the deck.</summary>
+    public List<int> GetStartingCardsId() => GetStartingCards().ConvertAll(card => card.id);
+
+    public List<Card> GetStartingCards()
+    {
+        var cards = new List<Card>(CARDS_COUNT);
+        for (int i = COMMUNITY_MIN_INDEX; i <= COMMUNITY_MAX_INDEX; i++)
+            foreach (var card in fixHolder[i].Element)
+                cards.Add(card.Copy());
+        foreach (var card in fixHolder[DECK_INDEX].Element)
+            cards.Add(card.Copy());
+        return cards;
+    }
+
+    public Conteiner GetDeck() => holder[DECK_INDEX].Copy();
+
+    public Conteiner[] GetThron()
+    {
+        var thron = new Conteiner[THRON_SLOTS_COUNT];
+        Array.Copy(holder, THRON_MIN_INDEX, thron, 0, THRON_SLOTS_COUNT);
+        return thron;
+    }
+
+    /// <summary>The columns as dealt (from the restart point), as copies.</summary>
+    public Conteiner[] GetCommunity()
+    {
+        var community = new Conteiner[COMMUNITY_SLOTS_COUNT];
+        for (int c = 0; c < COMMUNITY_SLOTS_COUNT; c++)
+            community[c] = fixHolder[COMMUNITY_MIN_INDEX + c].Copy();
+        return community;
+    }
+
+    public bool IsDeckOpen() => DeckList.Count > 0 && DeckList[^1].isOpened;
+
+    public bool IsDeckOneCardFinished() => DeckList.Count > 0 && DeckList[0].isOpened;
+
+    public bool IsDeckThreeCardsFinished() => DeckList.Count >= 3 && DeckList[0].isOpened;
+
+    // ---- changes -------------------------------------------------------------------------
+
+    /// <summary>Moves card idFrom with every card above it onto the top of idTo's pile.
+    /// No rule is checked here.</summary>
+    public bool Move(int idFrom, int idTo)
+    {
+        if (idFrom == idTo)
+            return false;
+        var from = IdAnalizator(idFrom);
+        var to = IdAnalizator(idTo);
+        if (!from.isFind || !to.isFind || !from.isCard)
+            return false;
+        var source = holder[from.conteinerIndex].Element;
+        var destination = holder[to.conteinerIndex].Element;
+        int count = source.Count - from.elementIndex;
+        for (int i = from.elementIndex; i < source.Count; i++)
+            destination.Add(source[i].Copy());
+        // Same pile: the copies were appended to this very list, keep them.
+        if (ReferenceEquals(source, destination))
+            source.RemoveRange(from.elementIndex, count);
+        else
+            source.RemoveRange(from.elementIndex, source.Count - from.elementIndex);
+        return true;
+    }
+
+    /// <summary>Inverts the open flag of a card; ids that are not cards change nothing.</summary>
+    public void TurnCard(int id)
+    {
+        var result = IdAnalizator(id);
+        if (result.isCard)
+            result.card.isOpened = !result.card.isOpened;
+    }
+
+    public bool SetOpenCard(int id, bool value)
+    {
+        var result = IdAnalizator(id);
+        if (!result.isCard)
+            return false;
+        result.card.isOpened = value;
+        return true;
+    }
+
+    public bool MoveToEndList(int id)
+    {
+        var result = IdAnalizator(id);
+        if (!result.isCard)
+            return false;
+        var cards = holder[result.conteinerIndex].Element;
+        cards.RemoveAt(result.elementIndex);
+        cards.Add(result.card.Copy());
+        return true;
+    }
+
+    public bool MoveToHomeList(int id)
+    {
+        var result = IdAnalizator(id);
+        if (!result.isCard)
+            return false;
+        var pile = holder[result.conteinerIndex];
+        var cards = new List<Card>(pile.Element.Count) { result.card.Copy() };
+        for (int i = 0; i < pile.Element.Count; i++)
+            if (i != result.elementIndex)
+                cards.Add(pile.Element[i].Copy());
+        pile.SetElement(cards);
+        return true;
+    }
+
+    /// <summary>The two cards trade places; each place keeps its open flag, the payed flags are cleared.</summary>
+    public void ChangeTwoCards(int id1, int id2)
+    {
+        var first = IdAnalizator(id1);
+        var second = IdAnalizator(id2);
+        if (!first.isCard || !second.isCard)
+            throw new ArgumentException($"ChangeTwoCards needs two cards, got {id1} and {id2}");
+        var a = first.card;
+        var b = second.card;
+        holder[first.conteinerIndex].Element[first.elementIndex] = new Card(b.id, b.rank, b.suit, a.isOpened);
+        holder[second.conteinerIndex].Element[second.elementIndex] = new Card(a.id, a.rank, a.suit, b.isOpened);
+    }
+
+    public Card TakeRandomCard(List<Card> list)
+    {
+        int index = utils.Range(0, list.Count);
+        var card = list[index].Copy();
+        list.RemoveAt(index);
+        return card;
+    }
+
+    public void Restart() => holder = DeepCopy(fixHolder);
+}

@@ -1,0 +1,44 @@
+namespace SolitaireGame.Art;
+
+/// <summary>A picture drawn by the game itself: RGBA, 8 bits a channel, alpha premultiplied,
+/// rows top to bottom. <see cref="Border"/> gives the nine-slice margins in pixels when the
+/// picture is meant to stretch (panels, buttons, pile places).</summary>
+public sealed class ArtImage
+{
+    public ArtImage(string name, int width, int height, byte[] pixels, NineSliceBorder? border = null)
+    {
+        if (pixels.Length != width * height * 4)
+            throw new ArgumentException($"Picture \"{name}\": {pixels.Length} bytes for {width}x{height}");
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        Border = border;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    public NineSliceBorder? Border { get; }
+}
+
+public readonly record struct NineSliceBorder(int Left, int Top, int Right, int Bottom);
+
+/// <summary>Where pictures come from, by sprite name (without the "Sprites/" folder).</summary>
+public interface IArtSource
+{
+    IReadOnlyCollection<string> Names { get; }
+
+    /// <summary>The picture, or null when no picture has that name.</summary>
+    ArtImage? Render(string name);
+}
+
+/// <summary>Where sound clips come from, by clip name. A clip is a whole RIFF WAVE file.</summary>
+public interface ISoundSource
+{
+    IReadOnlyCollection<string> Names { get; }
+
+    /// <summary>The WAVE file's bytes, or null when no clip has that name.</summary>
+    byte[]? Wave(string name);
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace SolitaireGame.Scene;
+
+public sealed partial class Scene
+{
+    private readonly DrawList drawList = new();
+    private readonly List<HitEntry> hitEntries = new();
+    private readonly List<SceneObject> layerRoots = new();
+
+    private readonly record struct HitEntry(SceneObject Obj, Matrix3x2 World, Rect Rect, Rect? Clip);
+
+    /// <summary>Places the children of every active layout group, inner groups first.</summary>
+    public void RunLayout()
+    {
+        List<(int Depth, LayoutGroup Group)>? groups = null;
+        foreach (var c in components)
+            if (c is LayoutGroup g && c.live && c.IsAlive)
+            {
+                var depth = 0;
+                for (var p = g.GameObject.Parent; p != null; p = p.Parent)
+                    depth++;
+                (groups ??= new()).Add((depth, g));
+            }
+        if (groups == null)
+            return;
+        foreach (var (_, group) in groups.OrderByDescending(x => x.Depth))
+            Safely(group, group.Arrange);
+    }
+
+    /// <summary>What to draw now, back to front. The list is reused: read it before the next call.</summary>
+    public DrawList BuildDrawList()
+    {
+        RunLayout();
+        drawList.items.Clear();
+        drawList.ScreenSize = screenSize;
+        Walk(drawList.items, null);
+        return drawList;
+    }
+
+    /// <summary>The topmost touchable object under a screen point, or null: layers from the highest
+    /// sorting order down, and in each from the last drawn down.</summary>
+    public SceneObject? HitTest(Vector2 screen)
+    {
+        var world = ScreenToWorld(screen);
+        hitEntries.Clear();
+        Walk(null, hitEntries);
+        for (var i = hitEntries.Count - 1; i >= 0; i--)
+        {
+            var h = hitEntries[i];
+            if (h.Clip is { } clip && !clip.Contains(world))
+                continue;
+            if (!Matrix3x2.Invert(h.World, out var inverse))
+                continue;
+            if (h.Rect.Contains(Vector2.Transform(world, inverse)))
+                return h.Obj;
+        }
+        return null;
+    }
+
+    private void Walk(List<DrawItem>? draw, List<HitEntry>? hits)
+    {
+        layerRoots.Clear();
+        foreach (var root in roots)
+            CollectLayers(root);
+        // Stable: equal sorting orders keep tree order.
+        var ordered = layerRoots.Select((obj, index) => (obj, index))
+            .OrderBy(x => x.obj.canvas!.SortingOrder).ThenBy(x => x.index).Select(x => x.obj).ToArray();
+        var toScreen = Matrix3x2.CreateScale(ScaleFactor);
+        foreach (var layer in ordered)
+        {
+            var (alpha, raycastable) = InheritedGroups(layer.Parent);
+            Visit(layer, layer.Parent?.WorldMatrix ?? Matrix3x2.Identity, alpha, null, raycastable, true, draw, hits, toScreen);
+        }
+    }
+
+    private void CollectLayers(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || !obj.IsAlive)
+            return;
+        if (obj.canvas is { IsActiveAndEnabled: true })
+            layerRoots.Add(obj);
+        foreach (var child in obj.Children)
+            CollectLayers(child);
+    }
+
+    private static (float Alpha, bool Raycastable) InheritedGroups(SceneObject? from)
+    {
+        var alpha = 1f;
+        var raycastable = true;
+        for (var o = from; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is CanvasGroup { IsActiveAndEnabled: true } g)
+                {
+                    alpha *= g.Alpha;
+                    raycastable &= g.BlocksRaycasts;
+                }
+        return (alpha, raycastable);
+    }
+
+    private static void Visit(SceneObject obj, Matrix3x2 parentWorld, float alpha, Rect? clip, bool raycastable,
+        bool layerRoot, List<DrawItem>? draw, List<HitEntry>? hits, Matrix3x2 toScreen)
+    {
+        if (!obj.ActiveSelf || !obj.IsAlive)
+            return;
+        if (!layerRoot && obj.canvas is { IsActiveAndEnabled: true })
+            return; // drawn as a layer of its own
+        var world = layerRoot ? obj.WorldMatrix : obj.LocalMatrix * parentWorld;
+        var rect = obj.LocalRect;
+        var components = obj.Components;
+        RectMask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled || c.IsDestroying)
+                continue;
+            switch (c)
+            {
+                case CanvasGroup g:
+                    alpha *= g.Alpha;
+                    raycastable &= g.BlocksRaycasts;
+                    break;
+                case RectMask m:
+                    mask = m;
+                    break;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.IsActiveAndEnabled || g.IsDestroying)
+                continue;
+            if (hits != null && raycastable && g.RaycastTarget)
+                hits.Add(new HitEntry(obj, world, rect, clip));
+            if (draw == null)
+                continue;
+            var color = g.Color * g.StateTint;
+            color = color with { A = color.A * alpha };
+            if (color.A <= 0f)
+                continue;
+            var item = new DrawItem
+            {
+                Color = color,
+                Rect = rect,
+                Transform = world * toScreen,
+                Clip = clip is { } cl ? new Rect(cl.X * toScreen.M11, cl.Y * toScreen.M22, cl.Width * toScreen.M11, cl.Height * toScreen.M22) : null,
+                Source = g,
+            };
+            switch (g)
+            {
+                case Image image:
+                    item.Kind = image.Sprite == null ? DrawKind.Solid : DrawKind.Sprite;
+                    item.Sprite = image.Sprite;
+                    item.ImageType = image.Type;
+                    item.FillAmount = Math.Clamp(image.FillAmount, 0f, 1f);
+                    item.BorderScale = image.BorderScale;
+                    if (image.Type == ImageType.Filled && item.FillAmount <= 0f)
+                        continue;
+                    break;
+                case Text text:
+                    if (string.IsNullOrEmpty(text.Content))
+                        continue;
+                    item.Kind = DrawKind.Text;
+                    item.Text = text.Content;
+                    item.FontSize = text.FontSize;
+                    item.Align = text.Alignment;
+                    item.Bold = text.Bold;
+                    item.Wrap = text.Wrap;
+                    break;
+                default:
+                    continue;
+            }
+            draw.Add(item);
+        }
+        if (mask != null)
+        {
+            var bounds = Rect.Bounds(rect, world);
+            clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], world, alpha, clip, raycastable, false, draw, hits, toScreen);
+    }
+}

@@ -33,7 +33,7 @@ public abstract class Component
     public SceneObject GameObject =>
         gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
-    public Scene Scene => GameObject.Scene;
+    public GameScene Scene => GameObject.Scene;
 
     public bool IsDestroying { get; internal set; }
     public bool IsDestroyed { get; internal set; }

@@ -23,10 +23,10 @@ public sealed class HeadlessHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(step), "The time step must be positive");
         Step = step;
         Audio = new RecordingAudio();
-        Scene = new Scene(new ResourceCatalogue { Art = art, Sounds = sounds }, Audio, width, height);
+        Scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, Audio, width, height);
     }
 
-    public Scene Scene { get; }
+    public GameScene Scene { get; }
     public RecordingAudio Audio { get; }
     public float Step { get; set; }
     public bool FailOnErrors { get; set; } = true;

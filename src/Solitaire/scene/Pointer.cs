@@ -5,9 +5,9 @@ namespace SolitaireGame.Scene;
 /// <summary>What a pointer handler is told. Positions are screen pixels, y up, origin lower left.</summary>
 public sealed class PointerEventData
 {
-    internal PointerEventData(Scene scene) => Scene = scene;
+    internal PointerEventData(GameScene scene) => Scene = scene;
 
-    public Scene Scene { get; }
+    public GameScene Scene { get; }
     public Vector2 Position { get; internal set; }
     public Vector2 PressPosition { get; internal set; }
     /// <summary>Movement since the previous pointer event, in screen pixels.</summary>
@@ -38,7 +38,7 @@ public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
 /// <summary>
 /// Turns one pointer (mouse or finger) into events on scene objects. The touch surface is the topmost
-/// touchable graphic under the pointer (see <see cref="Scene.HitTest"/>); an event goes to the nearest
+/// touchable graphic under the pointer (see <see cref="GameScene.HitTest"/>); an event goes to the nearest
 /// object at or above it that handles it.
 ///
 /// The rule, the same for the window and the headless host: a press that is released before it moves
@@ -49,11 +49,11 @@ public interface IScrollHandler { void OnScroll(PointerEventData e); }
 /// </summary>
 public sealed class PointerInput
 {
-    private readonly Scene scene;
+    private readonly GameScene scene;
     private PointerEventData? current;
     private Vector2 lastPosition;
 
-    internal PointerInput(Scene scene) => this.scene = scene;
+    internal PointerInput(GameScene scene) => this.scene = scene;
 
     /// <summary>Screen pixels the pointer must travel, while pressed, to begin a drag.</summary>
     public float DragThreshold { get; set; } = 8f;

@@ -3,12 +3,12 @@ using SolitaireGame.Art;
 namespace SolitaireGame.Scene;
 
 /// <summary>A screen or object template: made in code, it builds a fresh object tree each time it is
-/// instantiated (<see cref="Scene.Instantiate"/>).</summary>
+/// instantiated (<see cref="GameScene.Instantiate"/>).</summary>
 public sealed class Template
 {
-    private readonly Func<Scene, SceneObject> build;
+    private readonly Func<GameScene, SceneObject> build;
 
-    public Template(string name, Func<Scene, SceneObject> build)
+    public Template(string name, Func<GameScene, SceneObject> build)
     {
         Name = name;
         this.build = build;
@@ -17,7 +17,7 @@ public sealed class Template
     /// <summary>The last part of the resource path ("TipPanel" for "GUI/TipPanel").</summary>
     public string Name { get; }
 
-    internal SceneObject Build(Scene scene) => build(scene);
+    internal SceneObject Build(GameScene scene) => build(scene);
 }
 
 /// <summary>
@@ -50,7 +50,7 @@ public sealed class ResourceCatalogue
     public Func<string, string?>? TextSource { get; set; }
 
     /// <summary>Registers (or replaces) the builder behind a template path.</summary>
-    public void RegisterTemplate(string path, Func<Scene, SceneObject> build)
+    public void RegisterTemplate(string path, Func<GameScene, SceneObject> build)
     {
         var slash = path.LastIndexOf('/');
         templates[path] = new Template(slash < 0 ? path : path[(slash + 1)..], build);

@@ -76,11 +76,11 @@ public sealed class RoutineRunner
         public bool Cancelled;
     }
 
-    private readonly Scene scene;
+    private readonly GameScene scene;
     private readonly List<Routine> routines = new();
     private readonly List<DelayedCall> calls = new();
 
-    internal RoutineRunner(Scene scene) => this.scene = scene;
+    internal RoutineRunner(GameScene scene) => this.scene = scene;
 
     public int RunningCount => routines.Count(r => !r.IsDone);
 

@@ -26,13 +26,13 @@ public sealed class SceneObject
     private float localRotation;
     internal Canvas? canvas;
 
-    internal SceneObject(Scene scene, string name)
+    internal SceneObject(GameScene scene, string name)
     {
         Scene = scene;
         Name = name;
     }
 
-    public Scene Scene { get; }
+    public GameScene Scene { get; }
     public string Name { get; set; }
 
     /// <summary>Marked for destruction this frame: gone from the tree, torn down at the end of the frame.</summary>
@@ -44,7 +44,7 @@ public sealed class SceneObject
     /// <summary>Alive and not marked for destruction.</summary>
     public bool IsAlive => !IsDestroying && !IsDestroyed;
 
-    /// <summary>Survives <see cref="Scene.LoadScene"/>.</summary>
+    /// <summary>Survives <see cref="GameScene.LoadScene"/>.</summary>
     public bool DontDestroyOnLoad { get; set; }
 
     public override string ToString() => Path;

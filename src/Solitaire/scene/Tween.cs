@@ -223,9 +223,9 @@ public sealed class TweenManager
 {
     private readonly List<Tween> tweens = new();
 
-    internal TweenManager(Scene scene) => Scene = scene;
+    internal TweenManager(GameScene scene) => Scene = scene;
 
-    internal Scene Scene { get; }
+    internal GameScene Scene { get; }
 
     public int ActiveCount => tweens.Count(t => t.IsActive);
 

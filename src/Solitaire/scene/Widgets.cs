@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SolitaireGame.Scene;
 
 /// <summary>A drawing layer. A canvas that is not inside another canvas covers the screen (its size is
-/// the scene's <see cref="Scene.CanvasSize"/>). Layers are drawn in rising <see cref="SortingOrder"/>;
+/// the scene's <see cref="GameScene.CanvasSize"/>). Layers are drawn in rising <see cref="SortingOrder"/>;
 /// a canvas inside another is a layer of its own.</summary>
 public sealed class Canvas : Component
 {

@@ -9,7 +9,7 @@ namespace SolitaireGame.Scene;
 /// layout, end-of-frame routines, and last the destruction of everything destroyed in the frame.
 /// Everything runs on one thread.
 /// </summary>
-public sealed partial class Scene
+public sealed partial class GameScene
 {
     /// <summary>The screen layout is authored for this many canvas units.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
@@ -20,12 +20,12 @@ public sealed partial class Scene
     private readonly List<SceneObject> pendingObjects = new();
     private readonly List<Component> pendingComponents = new();
     private readonly List<Component> batch = new();
-    private readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
+    private readonly Dictionary<string, Action<GameScene>> sceneBuilders = new();
     private int batchDepth;
     private bool insideTick;
     private Vector2 screenSize;
 
-    public Scene(ResourceCatalogue? resources = null, IAudio? audio = null, int screenWidth = 1080, int screenHeight = 1920)
+    public GameScene(ResourceCatalogue? resources = null, IAudio? audio = null, int screenWidth = 1080, int screenHeight = 1920)
     {
         Resources = resources ?? new ResourceCatalogue();
         Audio = audio ?? new SilentAudio();
@@ -34,14 +34,14 @@ public sealed partial class Scene
         Pointer = new PointerInput(this);
         SetScreenSize(screenWidth, screenHeight);
         Current = this;
-        ProcessInstances.Register("Scene.Current", () => Current = null);
+        ProcessInstances.Register("GameScene.Current", () => Current = null);
     }
 
     /// <summary>The scene the game runs in: the last one made, until process instances are reset.</summary>
-    public static Scene? Current { get; private set; }
+    public static GameScene? Current { get; private set; }
 
     /// <summary>The current scene, or an error saying none exists.</summary>
-    public static Scene Require() => Current ?? throw new InvalidOperationException("No scene is running");
+    public static GameScene Require() => Current ?? throw new InvalidOperationException("No scene is running");
 
     public FrameClock Clock { get; } = new();
     public ResourceCatalogue Resources { get; }
@@ -272,7 +272,7 @@ public sealed partial class Scene
         return true;
     }
 
-    public void RegisterScene(string name, Action<Scene> builder) => sceneBuilders[name] = builder;
+    public void RegisterScene(string name, Action<GameScene> builder) => sceneBuilders[name] = builder;
 
     // ---- component lifecycle -------------------------------------------------------------------
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SolitaireGame.Scene;
 
-public sealed partial class Scene
+public sealed partial class GameScene
 {
     private readonly DrawList drawList = new();
     private readonly List<HitEntry> hitEntries = new();

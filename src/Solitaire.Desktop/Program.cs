@@ -1,10 +1,111 @@
+using SolitaireGame.Art;
+using SolitaireGame.Demo;
+
 namespace SolitaireGame.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.Error.WriteLine("The game window is not built yet.");
-        return 1;
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Solitaire: {e.Message}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Solitaire: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); the game needs a window.");
+            Console.Error.WriteLine("Without a screen, run it under a virtual one, for example:");
+            Console.Error.WriteLine("  xvfb-run -s \"-screen 0 1080x1920x24\" dotnet run --project src/Solitaire.Desktop -- --screenshot shot.png --frames 120");
+            return 3;
+        }
+
+        if (!File.Exists(options.FontPath))
+        {
+            Console.Error.WriteLine($"Solitaire: the font \"{options.FontPath}\" does not exist.");
+            Console.Error.WriteLine("Install DejaVu Sans (Debian: apt-get install fonts-dejavu-core) or give a TrueType font with --font FILE.");
+            return 4;
+        }
+
+        using var log = DesktopLog.Open(options.DataDir);
+        if (log == null)
+            return 5;
+        try
+        {
+            using var window = new SolitaireWindow(options, ChooseArt(), null);
+            window.Run();
+            return window.ExitCode;
+        }
+        catch (Exception e)
+        {
+            GameLog.Error($"The game stopped: {e}");
+            Console.Error.WriteLine($"Solitaire: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>The pictures the window draws with, and the sprite names that go with them.</summary>
+    private static (IArtSource Art, DemoSprites Sprites) ChooseArt() => (new PlainArt(), DemoSprites.Plain);
+}
+
+/// <summary>Sends the game's log to a file in the data folder and to the console.</summary>
+internal sealed class DesktopLog : IDisposable
+{
+    private readonly StreamWriter file;
+    private readonly object gate = new();
+    private readonly Action<GameLog.Level, string> previous;
+
+    private DesktopLog(StreamWriter file)
+    {
+        this.file = file;
+        previous = GameLog.SetSink(Write);
+    }
+
+    public static DesktopLog? Open(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var path = Path.Combine(dataDir, "solitaire.log");
+            var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var log = new DesktopLog(writer);
+            GameLog.Log($"Log: {path}");
+            return log;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Solitaire: can't write to the data folder \"{dataDir}\": {e.Message}");
+            return null;
+        }
+    }
+
+    private void Write(GameLog.Level level, string line)
+    {
+        var text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {line}";
+        lock (gate)
+        {
+            file.WriteLine(text);
+            Console.Error.WriteLine(text);
+        }
+    }
+
+    public void Dispose()
+    {
+        GameLog.SetSink(previous);
+        lock (gate)
+            file.Dispose();
     }
 }

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace SolitaireGame.Desktop;
+
+/// <summary>The program's command line.</summary>
+public sealed class DesktopOptions
+{
+    public const string DefaultFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    public string DataDir { get; private set; } = DefaultDataDir();
+    public string FontPath { get; private set; } = DefaultFont;
+    public string? Screenshot { get; private set; }
+    public int Frames { get; private set; }
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        "usage: Solitaire.Desktop [--data-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N]\n" +
+        "  --data-dir DIR     where saves and the log go (default: the user data folder)\n" +
+        "  --size WxH         window size in pixels (default: portrait, fitted to the screen)\n" +
+        "  --font FILE        a TrueType font (default: DejaVu Sans)\n" +
+        "  --screenshot FILE  write frame N as a PNG and exit (needs --frames N)";
+
+    private static string DefaultDataDir()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root))
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "KlondikeSolitaire");
+    }
+
+    /// <summary>Reads the options; a bad one is an error whose message says what is wrong.</summary>
+    public static DesktopOptions Parse(string[] args)
+    {
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{arg} needs a value");
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--font": o.FontPath = Value(); break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--frames":
+                    var frames = Value();
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        throw new ArgumentException($"--frames wants a whole number of at least 1, not \"{frames}\"");
+                    o.Frames = n;
+                    break;
+                case "--size":
+                    var size = Value();
+                    var parts = size.Split('x', 'X');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < 64 || h < 64 || w > 16384 || h > 16384)
+                        throw new ArgumentException($"--size wants WIDTHxHEIGHT in pixels (64 to 16384), not \"{size}\"");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                case "-h":
+                case "--help": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option \"{arg}\"");
+            }
+        }
+        if (o.Screenshot != null && o.Frames == 0)
+            throw new ArgumentException("--screenshot needs --frames N (the frame to write)");
+        if (o.Screenshot == null && o.Frames != 0)
+            throw new ArgumentException("--frames is only used with --screenshot FILE");
+        return o;
+    }
+}

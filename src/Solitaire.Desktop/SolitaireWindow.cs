@@ -1,0 +1,241 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using SkiaSharp;
+using SolitaireGame.Art;
+using SolitaireGame.Demo;
+using SolitaireGame.Scene;
+using Color = Microsoft.Xna.Framework.Color;
+
+namespace SolitaireGame.Desktop;
+
+/// <summary>
+/// The window: ticks the scene once per update, draws its draw list, turns the mouse into pointer
+/// events, and focus, minimise and close into the scene's application signals.
+/// </summary>
+public sealed class SolitaireWindow : Game
+{
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopOptions options;
+    private readonly IArtSource art;
+    private readonly DemoSprites sprites;
+    private readonly ISoundSource? sounds;
+    private readonly Stopwatch sinceStart = Stopwatch.StartNew();
+    private GameScene scene = null!;
+    private SceneRenderer renderer = null!;
+    private DesktopAudio audio = null!;
+    private MouseState lastMouse;
+    private int framesDrawn;
+    private bool paused;
+    private bool hasFocus = true;
+    private int lastTargetRate;
+    private readonly Func<nint, uint>? windowFlags;
+
+    public SolitaireWindow(DesktopOptions options, (IArtSource Art, DemoSprites Sprites) look, ISoundSource? sounds)
+    {
+        this.options = options;
+        art = look.Art;
+        sprites = look.Sprites;
+        this.sounds = sounds;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = options.Screenshot == null,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        Window.AllowUserResizing = true;
+        Window.Title = "Klondike Solitaire";
+        IsMouseVisible = true;
+        windowFlags = SdlWindowFlags.Load();
+        if (options.Screenshot != null)
+        {
+            // A screenshot run steps game time evenly, so frame N always shows the same moment.
+            IsFixedTimeStep = false;
+        }
+    }
+
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        var (width, height) = WindowSize();
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+        Window.ClientSizeChanged += (_, _) => OnResize();
+        Activated += (_, _) => SetFocus(true);
+        Deactivated += (_, _) => SetFocus(false);
+        Exiting += (_, _) => scene.SendApplicationQuit();
+        base.Initialize();
+    }
+
+    private (int Width, int Height) WindowSize()
+    {
+        if (options.Width is { } w && options.Height is { } h)
+            return (w, h);
+        // Portrait, as tall as the screen allows with room for a task bar.
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var height = Math.Max(480, (int)(mode.Height * 0.9));
+        var width = height * 9 / 16;
+        if (width > mode.Width)
+        {
+            width = (int)(mode.Width * 0.9);
+            height = width * 16 / 9;
+        }
+        return (width, height);
+    }
+
+    protected override void LoadContent()
+    {
+        audio = new DesktopAudio(sounds);
+        scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, audio,
+            GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        renderer = new SceneRenderer(GraphicsDevice, art, options.FontPath);
+        DemoTable.Build(scene, sprites);
+        GameLog.Log($"Window {scene.ScreenSize.X}x{scene.ScreenSize.Y}, canvas {scene.CanvasSize.X:0}x{scene.CanvasSize.Y:0}, scale {scene.ScaleFactor:0.###}");
+    }
+
+    private void OnResize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+            return; // minimised
+        if (graphics.PreferredBackBufferWidth != bounds.Width || graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+        scene.SetScreenSize(bounds.Width, bounds.Height);
+    }
+
+    private void SetFocus(bool focus)
+    {
+        if (scene == null || focus == hasFocus)
+            return;
+        hasFocus = focus;
+        if (!focus)
+            scene.Pointer.Cancel();
+        scene.SendApplicationFocus(focus);
+        // Without the window's state, losing focus counts as going to the background.
+        if (windowFlags == null)
+            SetPaused(!focus);
+    }
+
+    private void SetPaused(bool pause)
+    {
+        if (pause == paused)
+            return;
+        paused = pause;
+        scene.SendApplicationPause(pause);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (windowFlags != null)
+            SetPaused((windowFlags(Window.Handle) & SdlWindowFlags.Minimized) != 0);
+        var rate = scene.Clock.TargetFrameRate;
+        if (rate != lastTargetRate && options.Screenshot == null)
+        {
+            lastTargetRate = rate;
+            IsFixedTimeStep = rate > 0;
+            if (rate > 0)
+                TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+        }
+        FeedPointer();
+        var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var step = options.Screenshot != null ? 1f / 60f : Math.Min(real, 0.25f);
+        scene.Tick(step, real);
+        base.Update(gameTime);
+    }
+
+    private void FeedPointer()
+    {
+        var mouse = Mouse.GetState();
+        var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var point = new System.Numerics.Vector2(mouse.X, height - mouse.Y);
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        var wasDown = lastMouse.LeftButton == ButtonState.Pressed;
+        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < GraphicsDevice.PresentationParameters.BackBufferWidth && mouse.Y < height;
+        if (down && !wasDown && inside && IsActive)
+            scene.Pointer.Press(point);
+        else if (down && scene.Pointer.IsPressed)
+            scene.Pointer.Move(point);
+        else if (!down && wasDown && scene.Pointer.IsPressed)
+            scene.Pointer.Release(point);
+        var wheel = mouse.ScrollWheelValue - lastMouse.ScrollWheelValue;
+        if (wheel != 0 && inside)
+            scene.Pointer.Scroll(point, wheel / 120f);
+        lastMouse = mouse;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var list = scene.BuildDrawList();
+        renderer.Draw(list);
+        framesDrawn++;
+        if (framesDrawn == 1)
+        {
+            var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +
+                        $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made)");
+        }
+        if (options.Screenshot != null && framesDrawn == options.Frames)
+        {
+            WriteScreenshot(options.Screenshot);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var pixels = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+        GraphicsDevice.GetBackBufferData(pixels);
+        var info = new SKImageInfo(pp.BackBufferWidth, pp.BackBufferHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        var bytes = MemoryMarshal.AsBytes(pixels.AsSpan()).ToArray();
+        // The window is opaque, whatever the back buffer keeps in its alpha channel.
+        for (var i = 3; i < bytes.Length; i += 4)
+            bytes[i] = 255;
+        Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = full + ".tmp";
+        using (var stream = File.Create(temp))
+            data.SaveTo(stream);
+        File.Move(temp, full, overwrite: true);
+        GameLog.Log($"Screenshot of frame {framesDrawn}: {full} ({pp.BackBufferWidth}x{pp.BackBufferHeight})");
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        audio?.Dispose();
+        base.UnloadContent();
+    }
+}
+
+/// <summary>Asks SDL (which MonoGame's window runs on) whether the window is minimised.</summary>
+internal static class SdlWindowFlags
+{
+    public const uint Minimized = 0x40;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GetFlags(nint window);
+
+    public static Func<nint, uint>? Load()
+    {
+        foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll" })
+            if (NativeLibrary.TryLoad(name, typeof(Game).Assembly, null, out var lib)
+                && NativeLibrary.TryGetExport(lib, "SDL_GetWindowFlags", out var fn))
+            {
+                var call = Marshal.GetDelegateForFunctionPointer<GetFlags>(fn);
+                return window => window == 0 ? 0u : call(window);
+            }
+        return null;
+    }
+}

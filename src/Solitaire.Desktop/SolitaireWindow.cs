@@ -115,6 +115,7 @@ public sealed class SolitaireWindow : Game
         if (scene == null || focus == hasFocus)
             return;
         hasFocus = focus;
+        GameLog.Log(focus ? "Window has the focus" : "Window lost the focus");
         if (!focus)
             scene.Pointer.Cancel();
         scene.SendApplicationFocus(focus);
@@ -128,6 +129,7 @@ public sealed class SolitaireWindow : Game
         if (pause == paused)
             return;
         paused = pause;
+        GameLog.Log(pause ? "Paused (minimised)" : "Resumed");
         scene.SendApplicationPause(pause);
     }
 

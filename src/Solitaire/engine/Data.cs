@@ -261,59 +261,69 @@ public sealed class Data
     /// No rule is checked here.</summary>
     public bool Move(int idFrom, int idTo)
     {
-        if (idFrom == idTo)
+        if (idFrom == idTo || !Locate(idFrom, out int fromPile, out int fromIndex))
             return false;
-        var from = IdAnalizator(idFrom);
-        var to = IdAnalizator(idTo);
-        if (!from.isFind || !to.isFind || !from.isCard)
+        int toPile = PileOf(idTo);
+        if (toPile < 0)
             return false;
-        var source = holder[from.conteinerIndex].Element;
-        var destination = holder[to.conteinerIndex].Element;
-        int count = source.Count - from.elementIndex;
+        var source = holder[fromPile].Element;
+        var destination = holder[toPile].Element;
+        int count = source.Count - fromIndex;
         for (int i = 0; i < count; i++)
-            destination.Add(source[from.elementIndex + i].Copy());
+            destination.Add(source[fromIndex + i].Copy());
         // Remove exactly the cards that moved: within one pile that keeps the appended copies.
-        source.RemoveRange(from.elementIndex, count);
+        source.RemoveRange(fromIndex, count);
         return true;
+    }
+
+    /// <summary>The container of a foundation or column base, or of the pile that holds a card; -1 when
+    /// the id is neither (the deck base included, as <see cref="IdAnalizator"/> never finds it).</summary>
+    private int PileOf(int id)
+    {
+        if (id < 0)
+        {
+            for (int i = THRON_MIN_INDEX; i < CONTAINER_COUNT; i++)
+                if (holder[i].Id == id)
+                    return i;
+            return -1;
+        }
+        return Locate(id, out int pile, out _) ? pile : -1;
     }
 
     /// <summary>Inverts the open flag of a card; ids that are not cards change nothing.</summary>
     public void TurnCard(int id)
     {
-        var result = IdAnalizator(id);
-        if (result.isCard)
-            result.card.isOpened = !result.card.isOpened;
+        if (Locate(id, out int pile, out int at))
+            holder[pile].Element[at].isOpened = !holder[pile].Element[at].isOpened;
     }
 
     public bool SetOpenCard(int id, bool value)
     {
-        var result = IdAnalizator(id);
-        if (!result.isCard)
+        if (!Locate(id, out int pile, out int at))
             return false;
-        result.card.isOpened = value;
+        holder[pile].Element[at].isOpened = value;
         return true;
     }
 
     public bool MoveToEndList(int id)
     {
-        var result = IdAnalizator(id);
-        if (!result.isCard)
+        if (!Locate(id, out int pile, out int at))
             return false;
-        var cards = holder[result.conteinerIndex].Element;
-        cards.RemoveAt(result.elementIndex);
-        cards.Add(result.card.Copy());
+        var cards = holder[pile].Element;
+        var card = cards[at];
+        cards.RemoveAt(at);
+        cards.Add(card.Copy());
         return true;
     }
 
     public bool MoveToHomeList(int id)
     {
-        var result = IdAnalizator(id);
-        if (!result.isCard)
+        if (!Locate(id, out int container, out int at))
             return false;
-        var pile = holder[result.conteinerIndex];
-        var cards = new List<Card>(pile.Element.Count) { result.card.Copy() };
+        var pile = holder[container];
+        var cards = new List<Card>(pile.Element.Count) { pile.Element[at].Copy() };
         for (int i = 0; i < pile.Element.Count; i++)
-            if (i != result.elementIndex)
+            if (i != at)
                 cards.Add(pile.Element[i].Copy());
         pile.SetElement(cards);
         return true;

@@ -152,3 +152,25 @@ public class WebRequestTests
         Assert.Equal(pumpThread, ranOn);
     }
 }
+
+public class NetworkMessengerTests
+{
+    [Fact]
+    public async Task Reply_and_error_actions_run_only_when_the_main_loop_updates()
+    {
+        await using var server = new LoopbackHttpServer(r => r.Target == "/good" ? Answer.Text("fine") : Answer.Text("no", 404));
+        using var net = new NetworkMessenger(new WebRequestCore(networkAvailable: () => true));
+        var got = new List<string>();
+        net.SendGetMessage(server.BaseUrl + "/good", null, t => got.Add("reply " + t), () => got.Add("error good"), 5);
+        net.SendPostMessage(server.BaseUrl + "/bad", null, t => got.Add("reply " + t), () => got.Add("error bad"), 5);
+        int ran = 0;
+        for (int frame = 0; frame < 3000 && ran < 2; frame++)
+        {
+            ran += net.Update();
+            if (ran < 2)
+                await Task.Delay(5);
+        }
+        Assert.Equal(2, ran);
+        Assert.Equal(new[] { "error bad", "reply fine" }, got.OrderBy(s => s));
+    }
+}

@@ -1,4 +1,4 @@
-namespace SolitaireGame.Tests.Data;
+namespace SolitaireGame.Tests.DataLayer;
 
 /// <summary>A damaged player, task or preference file starts a fresh record and stays on disk beside it.</summary>
 [Collection(ProcessWideData.Name)]

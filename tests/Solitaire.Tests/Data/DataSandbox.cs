@@ -1,4 +1,4 @@
-namespace SolitaireGame.Tests.Data;
+namespace SolitaireGame.Tests.DataLayer;
 
 /// <summary>Tests that use the game's process-wide data (saved files, preferences, settings,
 /// the profile) run one at a time.</summary>

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using SolitaireGame.Tests.Platform;
 
-namespace SolitaireGame.Tests.Data;
+namespace SolitaireGame.Tests.DataLayer;
 
 /// <summary>Records what the profile asks of the task manager, in order.</summary>
 internal sealed class RecordingTasks : IProfileTasks

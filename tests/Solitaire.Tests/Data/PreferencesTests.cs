@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace SolitaireGame.Tests.Data;
+namespace SolitaireGame.Tests.DataLayer;
 
 [Collection(ProcessWideData.Name)]
 public class PreferencesTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SolitaireGame.Tests.Data;
+namespace SolitaireGame.Tests.DataLayer;
 
 [Collection(ProcessWideData.Name)]
 public class SettingsAssetsTests

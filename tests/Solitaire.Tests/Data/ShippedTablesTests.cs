@@ -1,4 +1,4 @@
-namespace SolitaireGame.Tests.Data;
+namespace SolitaireGame.Tests.DataLayer;
 
 /// <summary>The seven shipped tables load cleanly and hold what the games that read them need.</summary>
 [Collection(ProcessWideData.Name)]

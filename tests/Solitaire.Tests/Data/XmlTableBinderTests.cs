@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace SolitaireGame.Tests.Data;
+namespace SolitaireGame.Tests.DataLayer;
 
 public class XmlTableBinderTests
 {

@@ -1,6 +1,6 @@
 namespace SolitaireGame.Tests.Platform;
 
-using SolitaireGame.Tests.Data;
+using SolitaireGame.Tests.DataLayer;
 
 public class AtomicFileTests
 {

@@ -1,4 +1,4 @@
-using SolitaireGame.Tests.Data;
+using SolitaireGame.Tests.DataLayer;
 
 namespace SolitaireGame.Tests.Platform;
 

@@ -13,6 +13,23 @@ public sealed class ArtBench : IBench
 
     public void Run(string[] args)
     {
+        if (args.Length > 0)
+        {
+            // Named pictures only: art name... (each drawn 5 times, best time shown)
+            using var lib = new ArtLibrary();
+            foreach (var n in args)
+            {
+                var best = double.MaxValue;
+                for (var i = 0; i < 5; i++)
+                {
+                    var sw = Stopwatch.StartNew();
+                    if (lib.Render(n) == null) throw new ArgumentException($"no picture {n}");
+                    best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
+                }
+                Console.WriteLine($"  {n,-28} {best,7:F1} ms");
+            }
+            return;
+        }
         var root = Path.Combine(Path.GetTempPath(), "solitaire-art-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -182,7 +199,7 @@ public sealed class ArtSheetsBench : IBench
             using var bmp = ToBitmap(img);
             using var image = SKImage.FromBitmap(bmp);
             var y = i * 150 + 10;
-            var targets = new[] { new SKRectI(10, y, 610, y + 130), new SKRectI(630, y, 830, y + 90), new SKRectI(850, y, 1390, y + 60) };
+            var targets = new[] { new SKRectI(10, y, 610, y + 130), new SKRectI(630, y, 830, y + 90), new SKRectI(850, y, 1390, y + b.Top + b.Bottom + 4) };
             foreach (var t in targets)
                 DrawNine(canvas, image, b, t);
         }

@@ -167,7 +167,7 @@ internal static class GameArt
             var x = C + dx * 26;
             var y = C - 6 + dy * 26;
             using var heart = SuitShapes.At(1, x, y, 58);
-            heart.Transform(SKMatrix.CreateRotationDegrees(MathF.Atan2(dy, dx) * 180 / MathF.PI - 90, x, y));
+            heart.Transform(SKMatrix.CreateRotationDegrees(MathF.Atan2(dy, dx) * 180 / MathF.PI + 90, x, y));
             using var f = Ink.Radial(x, y, 40, new SKColor(0x8A, 0xE8, 0x5A), new SKColor(0x2E, 0x9A, 0x2A));
             Shadowed(c, heart, f, 3);
         }

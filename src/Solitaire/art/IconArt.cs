@@ -380,20 +380,19 @@ internal static class IconArt
     public static void Settings(SKCanvas c)
     {
         Badge(c, new SKColor(0x5A, 0x66, 0x80));
-        using var gear = new SKPath();
-        const int teeth = 8;
-        for (var i = 0; i < teeth * 4; i++)
+        var gear = Ink.Circle(C, C, 33);
+        for (var i = 0; i < 8; i++)
         {
-            var a = i * MathF.Tau / (teeth * 4) - MathF.PI / 2;
-            var r = (i % 4) < 2 ? 44f : 32f;
-            var p = new SKPoint(C + r * MathF.Cos(a), C + r * MathF.Sin(a));
-            if (i == 0) gear.MoveTo(p); else gear.LineTo(p);
+            using var tooth = Ink.RoundRect(C - 10, C - 47, C + 10, C - 22, 4);
+            tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45, C, C));
+            var joined = gear.Op(tooth, SKPathOp.Union)!;
+            gear.Dispose();
+            gear = joined;
         }
-        gear.Close();
         using var hole = Ink.Circle(C, C, 14);
         using var shape = gear.Op(hole, SKPathOp.Difference)!;
+        gear.Dispose();
         using var g = Glyph();
-        g.PathEffect = SKPathEffect.CreateCorner(3);
         c.DrawPath(shape, g);
     }
 

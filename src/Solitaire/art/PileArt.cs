@@ -69,23 +69,26 @@ internal static class PileArt
         using var shadow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.11f, Color = SKColors.Black.WithAlpha(70), StrokeCap = SKStrokeCap.Round, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.02f) };
         using var line = Ink.Stroke(SKColors.White.WithAlpha(235), size * 0.1f);
         var arcRect = new SKRect(cx - r, cy - r, cx + r, cy + r);
+        line.StrokeCap = SKStrokeCap.Butt;
+        shadow.StrokeCap = SKStrokeCap.Butt;
+        using var fill = Ink.Fill(SKColors.White.WithAlpha(235));
         for (var half = 0; half < 2; half++)
         {
-            var start = half * 180f + 200f;
-            c.DrawArc(new SKRect(arcRect.Left, arcRect.Top + size * 0.02f, arcRect.Right, arcRect.Bottom + size * 0.02f), start, 120, false, shadow);
-            c.DrawArc(arcRect, start, 120, false, line);
-            // Arrow head at the end of the arc.
-            var end = (start + 120) * MathF.PI / 180;
-            var tip = new SKPoint(cx + r * MathF.Cos(end), cy + r * MathF.Sin(end));
+            var start = half * 180f + 205f;
+            const float sweep = 105f;
+            c.DrawArc(new SKRect(arcRect.Left, arcRect.Top + size * 0.02f, arcRect.Right, arcRect.Bottom + size * 0.02f), start, sweep, false, shadow);
+            c.DrawArc(arcRect, start, sweep, false, line);
+            // Arrow head: its base sits on the end of the arc, its tip points on round the circle.
+            var end = (start + sweep) * MathF.PI / 180;
+            var baseMid = new SKPoint(cx + r * MathF.Cos(end), cy + r * MathF.Sin(end));
             var tangent = new SKPoint(-MathF.Sin(end), MathF.Cos(end));
             var normal = new SKPoint(MathF.Cos(end), MathF.Sin(end));
-            var head = size * 0.14f;
+            var head = size * 0.13f;
             using var arrow = new SKPath();
-            arrow.MoveTo(tip.X + tangent.X * head, tip.Y + tangent.Y * head);
-            arrow.LineTo(tip.X + normal.X * head * 0.85f - tangent.X * head * 0.2f, tip.Y + normal.Y * head * 0.85f - tangent.Y * head * 0.2f);
-            arrow.LineTo(tip.X - normal.X * head * 0.85f - tangent.X * head * 0.2f, tip.Y - normal.Y * head * 0.85f - tangent.Y * head * 0.2f);
+            arrow.MoveTo(baseMid.X + tangent.X * head * 1.1f, baseMid.Y + tangent.Y * head * 1.1f);
+            arrow.LineTo(baseMid.X + normal.X * head, baseMid.Y + normal.Y * head);
+            arrow.LineTo(baseMid.X - normal.X * head, baseMid.Y - normal.Y * head);
             arrow.Close();
-            using var fill = Ink.Fill(SKColors.White.WithAlpha(235));
             c.DrawPath(arrow, fill);
         }
     }

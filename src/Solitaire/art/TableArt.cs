@@ -11,8 +11,11 @@ internal static class TableArt
     public const int ThumbWidth = 216;
     public const int ThumbHeight = 384;
 
-    private static readonly Lazy<SKImage> Grain = new(() => NoiseTile(256, 1, 34));
-    private static readonly Lazy<SKImage> Mottle = new(() => NoiseTile(64, 2, 26));
+    // Texture tiles are made once and laid pixel on pixel: fetching a stretched tile costs several
+    // times more than drawing the whole table.
+    private static readonly Lazy<SKImage> Grain = new(() => NoiseTile(256, 0, 0, 34, 0));
+    private static readonly Lazy<SKImage> FeltGrain = new(() => NoiseTile(512, 16, 10, 34, 0));
+    private static readonly Lazy<SKImage> Linen = new(() => NoiseTile(500, 10, 14, 22, 5));
 
     /// <summary>Draws table <paramref name="index"/> filling width x height. <paramref name="unit"/> is
     /// the size of one pixel of the full-size picture (1 at full size, smaller for a thumbnail).</summary>
@@ -37,8 +40,7 @@ internal static class TableArt
         var radius = MathF.Max(r.Width, r.Height) * 0.75f;
         using (var bg = Ink.Radial(r.MidX, r.Height * 0.42f, radius, centre, Ink.Mix(centre, edge, 0.55f), edge))
             c.DrawRect(r, bg);
-        Texture(c, r, Mottle.Value, unit * 6f, 150);
-        Texture(c, r, Grain.Value, unit, 255);
+        Texture(c, r, FeltGrain.Value, unit, 255);
         Vignette(c, r, 150);
     }
 
@@ -174,23 +176,16 @@ internal static class TableArt
         var radius = MathF.Max(r.Width, r.Height) * 0.75f;
         using (var bg = Ink.Radial(r.MidX, r.Height * 0.42f, radius, new SKColor(0x56, 0x62, 0x72), new SKColor(0x2C, 0x34, 0x40), new SKColor(0x14, 0x18, 0x20)))
             c.DrawRect(r, bg);
-        // Linen weave: fine crossing threads.
-        var step = 5 * unit;
-        using var warp = Ink.Stroke(SKColors.White.WithAlpha(10), 1.2f * unit);
-        using var weft = Ink.Stroke(SKColors.Black.WithAlpha(20), 1.2f * unit);
-        for (var x = 0f; x < r.Width; x += step)
-            c.DrawLine(x, 0, x, r.Height, warp);
-        for (var y = 0f; y < r.Height; y += step)
-            c.DrawLine(0, y, r.Width, y, weft);
-        Texture(c, r, Mottle.Value, unit * 5f, 120);
-        Texture(c, r, Grain.Value, unit, 180);
+        // Linen weave: fine crossing threads, baked into the tile with the grain.
+        Texture(c, r, Linen.Value, unit, 255);
         Vignette(c, r, 150);
     }
 
     /// <summary>Lays a repeating noise tile over the rect at the given pixel scale.</summary>
     private static void Texture(SKCanvas c, SKRect r, SKImage tile, float scale, byte alpha)
     {
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        // At full size the tile lands pixel on pixel, and the nearest pixel is far cheaper to fetch.
+        var sampling = new SKSamplingOptions(scale == 1f ? SKFilterMode.Nearest : SKFilterMode.Linear, SKMipmapMode.None);
         using var shader = tile.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, sampling, SKMatrix.CreateScale(scale, scale));
         using var p = new SKPaint { Shader = shader, Color = SKColors.White.WithAlpha(alpha) };
         c.DrawRect(r, p);
@@ -209,18 +204,28 @@ internal static class TableArt
         c.DrawRect(r, p);
     }
 
-    /// <summary>A square tile of light and dark specks that repeats without a seam.</summary>
-    private static SKImage NoiseTile(int size, int seed, int strength)
+    /// <summary>A square tile of light and dark specks that repeats without a seam: per-pixel grain,
+    /// optionally soft blotches (a coarse grid of <paramref name="blotchCell"/> pixels, smoothly
+    /// blended) and optionally a thread pattern every <paramref name="threadStep"/> pixels.</summary>
+    private static SKImage NoiseTile(int size, int blotchCell, float blotchStrength, float grainStrength, int threadStep)
     {
         var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
         var px = new byte[size * size * 4];
+        var cells = blotchCell > 0 ? size / blotchCell : 0;
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
             {
-                var v = Ink.Hash(x, y, seed) * 2 - 1;
-                var a = (byte)(MathF.Abs(v) * strength);
-                var i = (y * size + x) * 4;
+                var v = (Ink.Hash(x, y, 1) * 2 - 1) * grainStrength;
+                if (cells > 0)
+                    v += Blotch(x, y, blotchCell, cells) * blotchStrength;
+                if (threadStep > 0)
+                {
+                    if (x % threadStep == 0) v += 10;
+                    if (y % threadStep == 0) v -= 16;
+                }
+                var a = (byte)Math.Min(255f, MathF.Abs(v));
                 var level = v > 0 ? a : (byte)0; // premultiplied: white speck or black speck
+                var i = (y * size + x) * 4;
                 px[i] = level;
                 px[i + 1] = level;
                 px[i + 2] = level;
@@ -230,4 +235,19 @@ internal static class TableArt
         return SKImage.FromPixels(info, data, size * 4)
             ?? throw new InvalidOperationException("could not make the noise tile");
     }
+
+    /// <summary>Smooth value noise in [-1, 1] on a wrapping grid, so the tile still repeats seamlessly.</summary>
+    private static float Blotch(int x, int y, int cell, int cells)
+    {
+        var gx = x / cell;
+        var gy = y / cell;
+        var fx = Smooth((x % cell) / (float)cell);
+        var fy = Smooth((y % cell) / (float)cell);
+        float At(int i, int j) => Ink.Hash((i % cells + cells) % cells, (j % cells + cells) % cells, 2) * 2 - 1;
+        var top = At(gx, gy) + (At(gx + 1, gy) - At(gx, gy)) * fx;
+        var bottom = At(gx, gy + 1) + (At(gx + 1, gy + 1) - At(gx, gy + 1)) * fx;
+        return top + (bottom - top) * fy;
+    }
+
+    private static float Smooth(float t) => t * t * (3 - 2 * t);
 }

@@ -40,14 +40,14 @@ internal static class UiArt
         Ink.Shadow(c, lipPath, 2, 3, 110);
         using (var lip = Ink.Fill(dark))
             c.DrawPath(lipPath, lip);
+        using var edge = Ink.Stroke(Ink.Darker(baseColor, 0.5f), 3);
+        c.DrawPath(lipPath, edge);
         using var face = Ink.RoundRect(r.Left, r.Top, r.Right, r.Bottom - 4, radius);
         using (var fill = Ink.Linear(0, r.Top, 0, r.Bottom - 4, Ink.Lighter(baseColor, 0.3f), baseColor, Ink.Darker(baseColor, 0.1f)))
             c.DrawPath(face, fill);
         using (var gloss = Ink.Linear(0, r.Top, 0, r.Top + 34, SKColors.White.WithAlpha(120), SKColors.White.WithAlpha(0)))
             c.DrawRoundRect(new SKRect(r.Left + 10, r.Top + 4, r.Right - 10, r.Top + 36), 24, 24, gloss);
-        using var edge = Ink.Stroke(Ink.Darker(baseColor, 0.5f), 3);
         c.DrawPath(face, edge);
-        c.DrawPath(lipPath, edge);
     }
 
     public static void Toast(SKCanvas c)

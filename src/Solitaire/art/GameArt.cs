@@ -18,8 +18,8 @@ internal static class GameArt
         c.DrawPath(p, o);
     }
 
-    /// <summary>Slot symbols 1 to 11: cherries, lemon, bell, seven, bar, gem, star, cash, phone,
-    /// gift card, clover. Symbols 8 to 10 are the big prizes.</summary>
+    /// <summary>Slot symbols 1 to 11: cherries, lemon, bell, seven, bar, gem, horseshoe, money bag,
+    /// phone, gift card, clover. Symbols 8 to 10 are the big prizes.</summary>
     public static void SlotSymbol(SKCanvas c, ArtFonts fonts, int symbol)
     {
         switch (symbol)
@@ -30,10 +30,10 @@ internal static class GameArt
             case 4: Seven(c, fonts); break;
             case 5: Bar(c, fonts); break;
             case 6: Gem(c); break;
-            case 7: IconArt.Star(c); break;
-            case 8: IconArt.Cash(c, fonts); break;
-            case 9: IconArt.PhonePiece(c, fonts); break;
-            case 10: IconArt.GiftCardPiece(c, fonts, 1); break;
+            case 7: Horseshoe(c); break;
+            case 8: MoneyBag(c, fonts); break;
+            case 9: IconArt.Phone(c, withPiece: false); break;
+            case 10: IconArt.GiftCardPiece(c, fonts, 0); break;
             default: Clover(c); break;
         }
     }
@@ -155,6 +155,59 @@ internal static class GameArt
         top.Close();
         using var light = Ink.Fill(SKColors.White.WithAlpha(90));
         c.DrawPath(top, light);
+    }
+
+    private static void Horseshoe(SKCanvas c)
+    {
+        using var outer = new SKPath();
+        outer.AddArc(new SKRect(C - 56, C - 56, C + 56, C + 56), 150, 240);
+        using var shoe = Ink.Stroke(new SKColor(0x9A, 0xA0, 0xAE), 30);
+        shoe.StrokeCap = SKStrokeCap.Butt;
+        using var edge = Ink.Stroke(Outline, 36);
+        edge.StrokeCap = SKStrokeCap.Butt;
+        using (var shade = Ink.Stroke(SKColors.Black.WithAlpha(90), 36))
+        {
+            shade.StrokeCap = SKStrokeCap.Butt;
+            shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3.5f);
+            c.Save();
+            c.Translate(0, 4);
+            c.DrawPath(outer, shade);
+            c.Restore();
+        }
+        c.DrawPath(outer, edge);
+        using (var metal = Ink.Linear(C - 60, C - 60, C + 60, C + 60, new SKColor(0xF0, 0xF2, 0xF6), new SKColor(0x9A, 0xA0, 0xAE), new SKColor(0xD8, 0xDC, 0xE4)))
+        {
+            shoe.Shader = metal.Shader;
+            c.DrawPath(outer, shoe);
+        }
+        using var nail = Ink.Fill(new SKColor(0x4A, 0x50, 0x5E));
+        for (var i = 0; i < 7; i++)
+        {
+            var a = (150 + 20 + i * 33.3f) * MathF.PI / 180;
+            c.DrawCircle(C + 56 * MathF.Cos(a), C + 56 * MathF.Sin(a), 4.5f, nail);
+        }
+    }
+
+    private static void MoneyBag(SKCanvas c, ArtFonts fonts)
+    {
+        using var bag = new SKPath();
+        bag.MoveTo(C - 22, C - 40);
+        bag.CubicTo(C - 70, C - 10, C - 72, C + 62, C, C + 62);
+        bag.CubicTo(C + 72, C + 62, C + 70, C - 10, C + 22, C - 40);
+        bag.Close();
+        using var f = Ink.Radial(C - 16, C - 4, 90, new SKColor(0xE8, 0xC8, 0x8A), new SKColor(0xB8, 0x8A, 0x44), new SKColor(0x7A, 0x52, 0x1E));
+        Shadowed(c, bag, f);
+        using var top = new SKPath();
+        top.MoveTo(C - 22, C - 40);
+        top.LineTo(C - 34, C - 66);
+        top.QuadTo(C, C - 54, C + 34, C - 66);
+        top.LineTo(C + 22, C - 40);
+        top.Close();
+        Shadowed(c, top, f, 3);
+        using var tie = Ink.Stroke(new SKColor(0xD8, 0x2A, 0x2A), 7);
+        c.DrawLine(C - 26, C - 40, C + 26, C - 40, tie);
+        using var sign = Ink.TextAt("$", fonts.Bold, 64, C, C + 18);
+        Ink.DrawOutlinedText(c, sign, new SKColor(0x2E, 0x8A, 0x3A), new SKColor(0xF8, 0xE8, 0xC0), 5);
     }
 
     private static void Clover(SKCanvas c)

@@ -136,7 +136,10 @@ internal static class IconArt
         FillOutlined(c, p, fill, 3);
     }
 
-    public static void PhonePiece(SKCanvas c, ArtFonts fonts)
+    public static void PhonePiece(SKCanvas c, ArtFonts fonts) => Phone(c, withPiece: true);
+
+    /// <summary>A phone; with a puzzle piece it is one piece of a phone to collect.</summary>
+    public static void Phone(SKCanvas c, bool withPiece)
     {
         using var phone = Ink.RoundRect(C - 36, C - 66, C + 36, C + 64, 14);
         ObjectShadow(c, phone);
@@ -148,7 +151,8 @@ internal static class IconArt
             c.DrawRoundRect(new SKRect(C - 10, C - 60, C + 10, C - 56), 2, 2, ear);
         using (var home = Ink.Stroke(new SKColor(0x90, 0x94, 0xA4), 2))
             c.DrawCircle(C, C + 54, 5, home);
-        PuzzlePiece(c, C + 38, C + 34, 1.05f, new SKColor(0xFF, 0xB0, 0x20));
+        if (withPiece)
+            PuzzlePiece(c, C + 38, C + 34, 1.05f, new SKColor(0xFF, 0xB0, 0x20));
     }
 
     private static readonly SKColor[] GiftCardColors =
@@ -156,9 +160,10 @@ internal static class IconArt
         new(0xFF, 0x8A, 0x1C), new(0x16, 0xA8, 0xA0), new(0x8A, 0x44, 0xD8),
     };
 
+    /// <summary>Gift-card piece 1 to 3, or with piece 0 a whole gift card.</summary>
     public static void GiftCardPiece(SKCanvas c, ArtFonts fonts, int piece)
     {
-        var color = GiftCardColors[piece - 1];
+        var color = GiftCardColors[Math.Max(0, piece - 1)];
         c.Save();
         c.RotateDegrees(-10, C, C);
         using var card = Ink.RoundRect(C - 66, C - 42, C + 62, C + 40, 10);
@@ -174,6 +179,8 @@ internal static class IconArt
         using var gf = Ink.Fill(SKColors.White);
         c.DrawPath(gift, gf);
         c.Restore();
+        if (piece == 0)
+            return;
         PuzzlePiece(c, C + 40, C + 36, 1f, new SKColor(0xFF, 0xD2, 0x3A));
         using var disk = Ink.Circle(C - 44, C + 40, 20);
         using (var df = Ink.Fill(Outline))

@@ -79,8 +79,14 @@ public sealed class ArtLibrary : IArtSource, IDisposable
         return result;
     }
 
+    private int drawn;
+
+    /// <summary>How many pictures this library has drawn rather than read back.</summary>
+    internal int DrawnCount => Volatile.Read(ref drawn);
+
     private ArtImage Draw(SpriteRecipe recipe)
     {
+        Interlocked.Increment(ref drawn);
         var image = Paint(recipe, fonts);
         cache?.Write(image);
         return image;

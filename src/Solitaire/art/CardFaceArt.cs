@@ -138,8 +138,8 @@ internal static class CardFaceArt
         var (left, right, top, bottom, size) = style switch
         {
             SpriteNames.FaceLargePrint => (80f, 200f, 130f, 262f, 42f),
-            SpriteNames.FaceModern => (90f, 190f, 82f, 306f, 50f),
-            _ => (90f, 190f, 80f, 308f, 54f),
+            SpriteNames.FaceModern => (90f, 190f, 82f, 310f, 50f),
+            _ => (90f, 190f, 80f, 312f, 54f),
         };
         var color = Ink.SuitColor(suit);
         foreach (var (x, y) in PipLayout(rank))
@@ -211,7 +211,7 @@ internal static class CardFaceArt
     /// <summary>A framed, double-ended panel: a crown and a big letter in each half.</summary>
     private static void DrawCourtClassic(SKCanvas c, ArtFonts fonts, int suit, int rank)
     {
-        var panel = new SKRect(68, 26, 212, 360);
+        var panel = new SKRect(68, 32, 212, 360); // centred on the card's middle, so the halves mirror
         var color = Ink.SuitColor(suit);
         using (var bg = Ink.Linear(0, panel.Top, 0, panel.MidY, CourtTint(suit), SKColors.White))
         {

@@ -33,18 +33,20 @@ public sealed class ArtBench : IBench
         var root = Path.Combine(Path.GetTempPath(), "solitaire-art-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var all = new ArtLibrary().Names.ToArray();
             var table = TableStart();
+            // First in the process: includes loading the fonts and compiling the drawing code, as a real start does.
+            Measure("table start, first in process", () => { using var lib = new ArtLibrary(); lib.RenderMany(table); });
+            var all = new ArtLibrary().Names.ToArray();
             Console.WriteLine($"pictures: {all.Length}, for one table start: {table.Length}");
 
-            Measure("draw all, one thread      ", () => { using var lib = new ArtLibrary(); foreach (var n in all) lib.Render(n); });
-            Measure("draw all, parallel        ", () => { using var lib = new ArtLibrary(); lib.RenderMany(all); });
-            Measure("table start, drawn        ", () => { using var lib = new ArtLibrary(); lib.RenderMany(table); });
+            Measure("draw all, one thread", () => { using var lib = new ArtLibrary(); foreach (var n in all) lib.Render(n); });
+            Measure("draw all, parallel", () => { using var lib = new ArtLibrary(); lib.RenderMany(all); });
+            Measure("table start, drawn", () => { using var lib = new ArtLibrary(); lib.RenderMany(table); });
 
             var cache = Path.Combine(root, "art-cache");
-            Measure("draw all + write cache    ", () => { using var lib = new ArtLibrary(cache); lib.RenderMany(all); });
-            Measure("read all from cache       ", () => { using var lib = new ArtLibrary(cache); lib.RenderMany(all); });
-            Measure("table start, from cache   ", () => { using var lib = new ArtLibrary(cache); lib.RenderMany(table); });
+            Measure("draw all + write cache", () => { using var lib = new ArtLibrary(cache); lib.RenderMany(all); });
+            Measure("read all from cache", () => { using var lib = new ArtLibrary(cache); lib.RenderMany(all); });
+            Measure("table start, from cache", () => { using var lib = new ArtLibrary(cache); lib.RenderMany(table); });
             var bytes = Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
             Console.WriteLine($"cache on disk: {bytes / 1024.0 / 1024.0:F1} MiB");
 
@@ -94,7 +96,7 @@ public sealed class ArtBench : IBench
     {
         var sw = Stopwatch.StartNew();
         run();
-        Console.WriteLine($"{what} {sw.Elapsed.TotalMilliseconds,8:F0} ms");
+        Console.WriteLine($"{what,-30} {sw.Elapsed.TotalMilliseconds,8:F0} ms");
     }
 }
 

@@ -137,7 +137,7 @@ internal static class CardFaceArt
     {
         var (left, right, top, bottom, size) = style switch
         {
-            SpriteNames.FaceLargePrint => (80f, 200f, 130f, 262f, 42f),
+            SpriteNames.FaceLargePrint => (76f, 204f, 122f, 270f, 44f),
             SpriteNames.FaceModern => (90f, 190f, 82f, 310f, 50f),
             _ => (90f, 190f, 80f, 312f, 54f),
         };

@@ -40,7 +40,17 @@ public sealed class ArtLibrary : IArtSource, IDisposable
             names.Add(r.Name);
         }
         if (cacheDirectory != null)
-            cache = new ArtCache(cacheDirectory, Version);
+        {
+            try
+            {
+                cache = new ArtCache(cacheDirectory, Version);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Without a cache the pictures are simply drawn every time.
+                GameLog.Warning($"Art cache: cannot use {cacheDirectory}: {e.Message}; drawing every picture");
+            }
+        }
     }
 
     public string Version { get; }

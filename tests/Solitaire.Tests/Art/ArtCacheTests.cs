@@ -144,6 +144,20 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_folder_that_cannot_be_made_is_logged_and_the_pictures_still_drawn()
+    {
+        Directory.CreateDirectory(root);
+        var blocked = Path.Combine(root, "art-cache");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        using var cap = GameLog.Capture();
+        using var lib = new ArtLibrary(blocked);
+        Assert.Null(lib.CacheFolder);
+        Assert.NotNull(lib.Render(SpriteNames.Coin));
+        Assert.Contains(cap.Lines, l => l.Level == GameLog.Level.Warning && l.Line.Contains(blocked, StringComparison.Ordinal));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(blocked));
+    }
+
+    [Fact]
     public void Without_a_cache_folder_nothing_is_written()
     {
         using var lib = new ArtLibrary();

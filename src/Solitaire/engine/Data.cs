@@ -26,6 +26,11 @@ public sealed class Data
     private Conteiner[] fixHolder;
     private readonly Utils utils;
 
+    // Where each card id was last seen (container, index). Every lookup checks that the card is
+    // still there and rescans the table when it is not, so no change can make an answer stale.
+    private readonly int[] seenContainer = new int[CARDS_COUNT + 1];
+    private readonly int[] seenIndex = new int[CARDS_COUNT + 1];
+
     /// <summary>A shuffled deal of our own (the deal generator's starting point).</summary>
     public Data() : this(new Utils()) { }
 
@@ -143,29 +148,61 @@ public sealed class Data
                 result.isInCommunityBase = true;
                 return result;
             }
-        for (int i = 0; i < CONTAINER_COUNT; i++)
-        {
-            var cards = holder[i].Element;
-            for (int e = 0; e < cards.Count; e++)
-            {
-                if (cards[e].id != id)
-                    continue;
-                result.id = id;
-                result.isFind = true;
-                result.isCard = true;
-                result.card = cards[e];
-                result.conteinerIndex = i;
-                result.elementIndex = e;
-                result.isInDeck = i == DECK_INDEX;
-                result.isInThron = i >= THRON_MIN_INDEX && i <= THRON_MAX_INDEX;
-                result.isInCommunity = i >= COMMUNITY_MIN_INDEX;
-                result.isFirst = e == 0;
-                result.isLast = e == cards.Count - 1;
-                result.parentId = e == 0 ? holder[i].Id : cards[e - 1].id;
-                return result;
-            }
-        }
+        if (!Locate(id, out int pile, out int at))
+            return result;
+        var cards = holder[pile].Element;
+        result.id = id;
+        result.isFind = true;
+        result.isCard = true;
+        result.card = cards[at];
+        result.conteinerIndex = pile;
+        result.elementIndex = at;
+        result.isInDeck = pile == DECK_INDEX;
+        result.isInThron = pile >= THRON_MIN_INDEX && pile <= THRON_MAX_INDEX;
+        result.isInCommunity = pile >= COMMUNITY_MIN_INDEX;
+        result.isFirst = at == 0;
+        result.isLast = at == cards.Count - 1;
+        result.parentId = at == 0 ? holder[pile].Id : cards[at - 1].id;
         return result;
+    }
+
+    /// <summary>Finds a card's place, trusting the last sighting only if the card is still there.</summary>
+    public bool Locate(int id, out int container, out int index)
+    {
+        container = index = -1;
+        if (id < 1 || id > CARDS_COUNT)
+            return false;
+        if (!StillThere(id))
+        {
+            Array.Fill(seenContainer, -1);
+            for (int c = 0; c < holder.Length; c++)
+            {
+                var cards = holder[c].Element;
+                for (int k = 0; k < cards.Count; k++)
+                {
+                    int cardId = cards[k].id;
+                    if (cardId >= 1 && cardId <= CARDS_COUNT)
+                    {
+                        seenContainer[cardId] = c;
+                        seenIndex[cardId] = k;
+                    }
+                }
+            }
+            if (!StillThere(id))
+                return false;
+        }
+        container = seenContainer[id];
+        index = seenIndex[id];
+        return true;
+    }
+
+    private bool StillThere(int id)
+    {
+        int c = seenContainer[id], k = seenIndex[id];
+        if (c < 0 || c >= holder.Length)
+            return false;
+        var cards = holder[c].Element;
+        return k < cards.Count && cards[k].id == id;
     }
 
     private static void MarkBase(IdResult result, int id, int index)
@@ -224,62 +261,69 @@ public sealed class Data
     /// No rule is checked here.</summary>
     public bool Move(int idFrom, int idTo)
     {
-        if (idFrom == idTo)
+        if (idFrom == idTo || !Locate(idFrom, out int fromPile, out int fromIndex))
             return false;
-        var from = IdAnalizator(idFrom);
-        var to = IdAnalizator(idTo);
-        if (!from.isFind || !to.isFind || !from.isCard)
+        int toPile = PileOf(idTo);
+        if (toPile < 0)
             return false;
-        var source = holder[from.conteinerIndex].Element;
-        var destination = holder[to.conteinerIndex].Element;
-        int count = source.Count - from.elementIndex;
-        for (int i = from.elementIndex; i < source.Count; i++)
-            destination.Add(source[i].Copy());
-        // Same pile: the copies were appended to this very list, keep them.
-        if (ReferenceEquals(source, destination))
-            source.RemoveRange(from.elementIndex, count);
-        else
-            source.RemoveRange(from.elementIndex, source.Count - from.elementIndex);
+        var source = holder[fromPile].Element;
+        var destination = holder[toPile].Element;
+        int count = source.Count - fromIndex;
+        for (int i = 0; i < count; i++)
+            destination.Add(source[fromIndex + i].Copy());
+        // Remove exactly the cards that moved: within one pile that keeps the appended copies.
+        source.RemoveRange(fromIndex, count);
         return true;
+    }
+
+    /// <summary>The container of a foundation or column base, or of the pile that holds a card; -1 when
+    /// the id is neither (the deck base included, as <see cref="IdAnalizator"/> never finds it).</summary>
+    private int PileOf(int id)
+    {
+        if (id < 0)
+        {
+            for (int i = THRON_MIN_INDEX; i < CONTAINER_COUNT; i++)
+                if (holder[i].Id == id)
+                    return i;
+            return -1;
+        }
+        return Locate(id, out int pile, out _) ? pile : -1;
     }
 
     /// <summary>Inverts the open flag of a card; ids that are not cards change nothing.</summary>
     public void TurnCard(int id)
     {
-        var result = IdAnalizator(id);
-        if (result.isCard)
-            result.card.isOpened = !result.card.isOpened;
+        if (Locate(id, out int pile, out int at))
+            holder[pile].Element[at].isOpened = !holder[pile].Element[at].isOpened;
     }
 
     public bool SetOpenCard(int id, bool value)
     {
-        var result = IdAnalizator(id);
-        if (!result.isCard)
+        if (!Locate(id, out int pile, out int at))
             return false;
-        result.card.isOpened = value;
+        holder[pile].Element[at].isOpened = value;
         return true;
     }
 
     public bool MoveToEndList(int id)
     {
-        var result = IdAnalizator(id);
-        if (!result.isCard)
+        if (!Locate(id, out int pile, out int at))
             return false;
-        var cards = holder[result.conteinerIndex].Element;
-        cards.RemoveAt(result.elementIndex);
-        cards.Add(result.card.Copy());
+        var cards = holder[pile].Element;
+        var card = cards[at];
+        cards.RemoveAt(at);
+        cards.Add(card.Copy());
         return true;
     }
 
     public bool MoveToHomeList(int id)
     {
-        var result = IdAnalizator(id);
-        if (!result.isCard)
+        if (!Locate(id, out int container, out int at))
             return false;
-        var pile = holder[result.conteinerIndex];
-        var cards = new List<Card>(pile.Element.Count) { result.card.Copy() };
+        var pile = holder[container];
+        var cards = new List<Card>(pile.Element.Count) { pile.Element[at].Copy() };
         for (int i = 0; i < pile.Element.Count; i++)
-            if (i != result.elementIndex)
+            if (i != at)
                 cards.Add(pile.Element[i].Copy());
         pile.SetElement(cards);
         return true;

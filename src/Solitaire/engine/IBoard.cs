@@ -29,6 +29,16 @@ public interface IBoard
 
     /// <summary>The base of this item's pile; a base answers itself.</summary>
     int RootOf(int id);
+
+    /// <summary>The top item of a pile: its last card, or the base itself when the pile is empty.
+    /// Boards that know their tops directly may answer faster.</summary>
+    int TopOf(int baseId)
+    {
+        int top = baseId;
+        for (int child = ChildOf(top); child != BoardQueries.NONE; child = ChildOf(top))
+            top = child;
+        return top;
+    }
 }
 
 /// <summary>The questions the rules ask of a board, built on the seven answers of <see cref="IBoard"/>.</summary>
@@ -73,15 +83,6 @@ public static class BoardQueries
     public static bool CardInFoundationStack(this IBoard board, int id) => !IsBaseId(id) && IsThronBase(board.RootOf(id));
 
     public static bool CardInCommunity(this IBoard board, int id) => !IsBaseId(id) && IsCommunityBase(board.RootOf(id));
-
-    /// <summary>The top item of a pile: its last card, or the base itself when empty.</summary>
-    public static int TopOf(this IBoard board, int baseId)
-    {
-        int top = baseId;
-        for (int child = board.ChildOf(top); child != NONE; child = board.ChildOf(top))
-            top = child;
-        return top;
-    }
 
     /// <summary>The items of a pile from its base up to its top card.</summary>
     public static List<int> PileOf(this IBoard board, int baseId)

@@ -56,18 +56,26 @@ public sealed class Logic
     /// <summary>Where a tapped card may go, best kind first: foundation, then tableau.</summary>
     public List<int> FindAllPlaces(int id)
     {
-        var board = Board;
         var places = new List<int>();
-        if (!board.HasItem(id) || BoardQueries.IsBaseId(id))
-            return places;
+        FindAllPlaces(id, places);
+        return places;
+    }
+
+    /// <summary>The same, written into a list the caller keeps (the deal generator asks often).</summary>
+    public void FindAllPlaces(int id, List<int> places)
+    {
+        var board = Board;
+        places.Clear();
         int rank = board.RankOf(id);
+        if (rank < Card.ACE || BoardQueries.IsBaseId(id))
+            return; // a pile base, or nothing on this table
         int suit = board.SuitOf(id);
 
         if (rank == Card.ACE)
         {
             if (!board.CardInFoundationStack(id))
                 places.Add(BoardQueries.ThronOfSuit(suit));
-            return places;
+            return;
         }
 
         if (!board.HasChildCard(id))
@@ -75,11 +83,11 @@ public sealed class Logic
             foreach (int thron in BoardQueries.ThronBases)
             {
                 int top = board.TopOf(thron);
-                if (top != thron && board.SuitOf(top) == suit && board.RankOf(top) == rank - 1)
+                if (top != thron && board.RankOf(top) == rank - 1 && board.SuitOf(top) == suit)
                     places.Add(top);
             }
             if (places.Count > 0)
-                return places;
+                return;
         }
 
         if (rank == Card.KING)
@@ -90,17 +98,19 @@ public sealed class Logic
                     places.Add(column);
                     break;
                 }
-            return places;
+            return;
         }
 
+        bool red = BoardQueries.IsRedSuit(suit);
         foreach (int column in BoardQueries.CommunityBases)
         {
             int top = board.TopOf(column);
-            if (top != column && board.DifferInColour(id, top) && board.RankOf(top) == rank + 1)
+            if (top != column && board.RankOf(top) == rank + 1 && IsOtherColour(red, board.SuitOf(top)))
                 places.Add(top);
         }
-        return places;
     }
+
+    private static bool IsOtherColour(bool red, int suit) => red ? BoardQueries.IsBlackSuit(suit) : BoardQueries.IsRedSuit(suit);
 
     public bool HasBetterPlace(int id) => FindAllPlaces(id).Count > 0;
 
@@ -189,52 +199,73 @@ public sealed class Logic
     /// filtered with the engine table's own view of where the card lies.</summary>
     public List<int> FindSolverPlace(int id)
     {
-        var places = utils.ShuffleList(FindAllPlaces(id));
         var kept = new List<int>();
-        if (places.Count == 0)
-            return kept;
-        var card = data.IdAnalizator(id);
-        if (card.isInThron || card.isInThronBase)
-            return kept;
+        FindSolverPlace(id, kept, new List<int>());
+        return kept;
+    }
 
-        if (card.isInDeck || (card.isInCommunity && card.isLast))
+    /// <summary>The same, written into <paramref name="kept"/>; <paramref name="places"/> is scratch.</summary>
+    public void FindSolverPlace(int id, List<int> kept, List<int> places)
+    {
+        kept.Clear();
+        FindAllPlaces(id, places);
+        utils.ShuffleList(places);
+        if (places.Count == 0 || !data.Locate(id, out int pile, out int at))
+            return;
+        bool inDeck = pile == Data.DECK_INDEX;
+        bool inCommunity = pile >= Data.COMMUNITY_MIN_INDEX;
+        if (!inDeck && !inCommunity)
+            return; // on a foundation
+        var cards = data.Holder[pile].Element;
+        var card = cards[at];
+
+        if (inDeck || (inCommunity && at == cards.Count - 1))
             foreach (int place in places)
-                if (data.IdAnalizator(place).isInThron)
+                if (CardZone(place) == Zone.Thron)
                     kept.Add(place);
 
-        if (card.card.IsKing)
+        if (card.IsKing)
         {
-            if (card.isFirst)
-                return kept;
+            if (at == 0)
+                return;
             foreach (int place in places)
-                if (data.IdAnalizator(place).isInCommunityBase)
+                if (BoardQueries.IsCommunityBase(place))
                 {
                     kept.Add(place);
                     break;
                 }
-            return kept;
+            return;
         }
 
-        if (card.card.IsAce)
+        if (card.IsAce)
             foreach (int place in places)
-                if (data.IdAnalizator(place).isInThronBase)
+                if (BoardQueries.IsThronBase(place))
                 {
                     kept.Add(place);
                     break;
                 }
-        if (card.isInDeck)
+        if (inDeck)
             foreach (int place in places)
-                if (data.IdAnalizator(place).isInCommunity)
+                if (CardZone(place) == Zone.Community)
                     kept.Add(place);
-        if (!card.isInCommunity)
-            return kept;
-        var beneath = data.IdAnalizator(card.parentId);
-        if (beneath.isCard && beneath.card.isOpened)
-            return kept;
+        if (!inCommunity)
+            return;
+        if (at > 0 && cards[at - 1].isOpened)
+            return;
         foreach (int place in places)
-            if (data.IdAnalizator(place).isInCommunity)
+            if (CardZone(place) == Zone.Community)
                 kept.Add(place);
-        return kept;
+        return;
+    }
+
+    private enum Zone { None, Deck, Thron, Community }
+
+    /// <summary>Where a card lies in the engine table; None for bases and unknown ids.</summary>
+    private Zone CardZone(int id)
+    {
+        if (!data.Locate(id, out int pile, out _))
+            return Zone.None;
+        return pile == Data.DECK_INDEX ? Zone.Deck : pile <= Data.THRON_MAX_INDEX ? Zone.Thron : Zone.Community;
     }
 
     /// <summary>A card still in the deck could be played somewhere. Draw three only looks at

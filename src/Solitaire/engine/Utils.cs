@@ -29,8 +29,9 @@ public sealed class Utils
     {
         if (list.Count < 2)
             return list;
-        var buffer = new T[list.Count];
+        var buffer = System.Buffers.ArrayPool<T>.Shared.Rent(list.Count);
         MergeSort(list, buffer, 0, list.Count);
+        System.Buffers.ArrayPool<T>.Shared.Return(buffer, clearArray: System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences<T>());
         return list;
     }
 

@@ -1,0 +1,168 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace SolitaireGame.Art;
+
+/// <summary>Drawn pictures kept on disk, one file a picture, in a folder named after the drawing
+/// version. A file that does not read back exactly (cut short, wrong size, wrong checksum) is
+/// logged, thrown away and the picture drawn again.</summary>
+internal sealed partial class ArtCache
+{
+    private static readonly byte[] Magic = "SOLART1\n"u8.ToArray();
+    private const int HashLength = 32;
+
+    public ArtCache(string root, string version)
+    {
+        if (!SafeName().IsMatch(version))
+            throw new ArgumentException($"Art cache version \"{version}\" may only hold letters, digits, '.', '-' and '_', and may not start with '.'");
+        Root = root;
+        Folder = Path.Combine(root, version);
+        Directory.CreateDirectory(Folder);
+        RemoveOldVersions(version);
+    }
+
+    public string Root { get; }
+    public string Folder { get; }
+
+    public string PathOf(string name) => Path.Combine(Folder, name + ".art");
+
+    public ArtImage? TryRead(SpriteRecipe recipe)
+    {
+        var path = PathOf(recipe.Name);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning($"Art cache: cannot read {path}: {e.Message}; drawing \"{recipe.Name}\" again");
+            return null;
+        }
+        try
+        {
+            return Decode(bytes, recipe);
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException)
+        {
+            GameLog.Warning($"Art cache: damaged file {path} ({e.Message}); drawing \"{recipe.Name}\" again");
+            TryDelete(path);
+            return null;
+        }
+    }
+
+    /// <summary>Writes through a temporary file and a rename, so a crash never leaves half a picture
+    /// under the real name. A failed write is logged; the game goes on with the drawn picture.</summary>
+    public void Write(ArtImage image)
+    {
+        var path = PathOf(image.Name);
+        var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                Encode(file, image);
+                file.Flush(true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning($"Art cache: cannot write {path}: {e.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    internal static void Encode(Stream output, ArtImage image)
+    {
+        using var w = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
+        w.Write(Magic);
+        w.Write(image.Name);
+        w.Write(image.Width);
+        w.Write(image.Height);
+        var b = image.Border;
+        w.Write(b.HasValue);
+        w.Write(b?.Left ?? 0);
+        w.Write(b?.Top ?? 0);
+        w.Write(b?.Right ?? 0);
+        w.Write(b?.Bottom ?? 0);
+        w.Write(SHA256.HashData(image.Pixels));
+        using var packed = new MemoryStream();
+        using (var z = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            z.Write(image.Pixels);
+        w.Write((int)packed.Length);
+        w.Write(packed.GetBuffer(), 0, (int)packed.Length);
+    }
+
+    internal static ArtImage Decode(byte[] bytes, SpriteRecipe recipe)
+    {
+        using var r = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
+        if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic))
+            throw new InvalidDataException("not a picture file");
+        var name = r.ReadString();
+        var width = r.ReadInt32();
+        var height = r.ReadInt32();
+        if (name != recipe.Name || width != recipe.Width || height != recipe.Height)
+            throw new InvalidDataException($"holds \"{name}\" {width}x{height}, expected {recipe.Width}x{recipe.Height}");
+        var hasBorder = r.ReadBoolean();
+        var border = new NineSliceBorder(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+        var hash = r.ReadBytes(HashLength);
+        var packedLength = r.ReadInt32();
+        if (packedLength < 0 || packedLength > bytes.Length)
+            throw new InvalidDataException("bad length");
+        var packed = r.ReadBytes(packedLength);
+        if (packed.Length != packedLength || r.BaseStream.Position != bytes.Length)
+            throw new InvalidDataException("wrong file length");
+        var pixels = new byte[width * height * 4];
+        using (var z = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress))
+        {
+            z.ReadExactly(pixels);
+            if (z.ReadByte() != -1)
+                throw new InvalidDataException("too many pixels");
+        }
+        if (!SHA256.HashData(pixels).AsSpan().SequenceEqual(hash))
+            throw new InvalidDataException("checksum mismatch");
+        return new ArtImage(name, width, height, pixels, hasBorder ? border : null);
+    }
+
+    private void RemoveOldVersions(string version)
+    {
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories(Root))
+            {
+                var leaf = Path.GetFileName(dir);
+                if (leaf != version && OurVersion().IsMatch(leaf))
+                    Directory.Delete(dir, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning($"Art cache: cannot remove old pictures in {Root}: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning($"Art cache: cannot remove {path}: {e.Message}");
+        }
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_-][A-Za-z0-9._-]*$")]
+    private static partial Regex SafeName();
+
+    // Only folders this cache made itself are ever removed.
+    [GeneratedRegex("^v[0-9]+-[0-9a-f]{12}$")]
+    private static partial Regex OurVersion();
+}

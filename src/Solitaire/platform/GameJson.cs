@@ -1,0 +1,27 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>The JSON form of the game's records: public fields by name, in declaration order,
+/// compact. Floating values that went out of range are still written (as "NaN", "Infinity"),
+/// so a bad number can never make a save fail.</summary>
+public static class GameJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    /// <summary>For the shipped settings files, which people edit by hand: comments and trailing
+    /// commas are allowed.</summary>
+    public static readonly JsonSerializerOptions AssetOptions = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+}

@@ -1,0 +1,185 @@
+using System.Text;
+using System.Text.Json;
+
+/// <summary>Raised when the preference file cannot be written; the values stay in memory and the
+/// next flush tries again.</summary>
+public sealed class PlayerPrefsException : Exception
+{
+    public PlayerPrefsException(string message, Exception? inner = null) : base(message, inner) { }
+}
+
+/// <summary>The key-value preference store: text and integer values under text keys, kept in
+/// memory and written to ONE JSON file only by an explicit <see cref="Save"/> (atomic write).
+/// A preference file that cannot be read is kept aside and the store starts empty.</summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "Preferences.json";
+
+    private static PreferenceStore? shared;
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private bool dirty;
+
+    /// <summary>Opens (reads) the store kept in the given file.</summary>
+    public PreferenceStore(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    /// <summary>The store of the game's data folder, opened on first use.</summary>
+    public static PreferenceStore Shared => shared ??= new PreferenceStore(System.IO.Path.Combine(DataFolder.Path, FileName));
+
+    /// <summary>Makes the given store the game's store (start-up with a data folder, tests).</summary>
+    public static void UseShared(PreferenceStore? store) => shared = store;
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key)
+    {
+        lock (gate)
+            return values.ContainsKey(key);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate)
+            return values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+            return values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            values[key] = value ?? "";
+            dirty = true;
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            values[key] = value;
+            dirty = true;
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+            dirty |= values.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            dirty |= values.Count > 0;
+            values.Clear();
+        }
+    }
+
+    /// <summary>Writes every value to the file. Throws <see cref="PlayerPrefsException"/>
+    /// ("Could not store preference value") when the file cannot be written.</summary>
+    public void Save()
+    {
+        byte[] bytes;
+        lock (gate)
+        {
+            if (!dirty && File.Exists(FilePath))
+                return;
+            bytes = Serialize();
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, bytes);
+            lock (gate)
+                dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PlayerPrefsException("Could not store preference value", e);
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            {
+                if (value is int i)
+                    writer.WriteNumber(key, i);
+                else
+                    writer.WriteString(key, (string)value);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+            return;
+        string? problem = null;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(FilePath);
+            if (bytes.Length == 0)
+                problem = "empty file";
+            else
+            {
+                using var doc = JsonDocument.Parse(bytes);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                    problem = "not a JSON object";
+                else
+                {
+                    foreach (var member in doc.RootElement.EnumerateObject())
+                    {
+                        switch (member.Value.ValueKind)
+                        {
+                            case JsonValueKind.String:
+                                values[member.Name] = member.Value.GetString()!;
+                                break;
+                            case JsonValueKind.Number when member.Value.TryGetInt32(out int i):
+                                values[member.Name] = i;
+                                break;
+                            default:
+                                GameLog.Warning($"Preference \"{member.Name}\" has no text or integer value; ignored");
+                                break;
+                        }
+                    }
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            problem = "not valid JSON: " + e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable but maybe intact: leave it where it is and run on defaults.
+            GameLog.Error($"Could not read preferences {FilePath}: {e.Message}");
+            values.Clear();
+            return;
+        }
+        if (problem != null)
+        {
+            values.Clear();
+            AtomicFile.MoveAside(FilePath, problem);
+        }
+    }
+}

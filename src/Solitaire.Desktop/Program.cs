@@ -45,7 +45,8 @@ public static class Program
             return 5;
         try
         {
-            using var window = new SolitaireWindow(options, ChooseArt(), null);
+            using var art = new ArtLibrary(Path.Combine(options.DataDir, "art-cache"));
+            using var window = new SolitaireWindow(options, (art, DemoSprites.Drawn), new SoundLibrary());
             window.Run();
             return window.ExitCode;
         }
@@ -56,9 +57,6 @@ public static class Program
             return 1;
         }
     }
-
-    /// <summary>The pictures the window draws with, and the sprite names that go with them.</summary>
-    private static (IArtSource Art, DemoSprites Sprites) ChooseArt() => (new PlainArt(), DemoSprites.Plain);
 }
 
 /// <summary>Sends the game's log to a file in the data folder and to the console.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using GameFramework;
+using SolitaireGame.Art;
 using SolitaireGame.Scene;
 
 namespace SolitaireGame.Demo;
@@ -11,7 +12,12 @@ public sealed class DemoSprites
     public required Func<int, int, string> Face { get; init; }
     public required string Back { get; init; }
     public required string Felt { get; init; }
+    /// <summary>The felt drawn for a landscape window.</summary>
+    public string? FeltWide { get; init; }
     public required string PileBase { get; init; }
+    public string? Stock { get; init; }
+    public string? Waste { get; init; }
+    public Func<int, string>? Foundation { get; init; }
     public required string Button { get; init; }
     public required string Toast { get; init; }
     /// <summary>Writes rank and suit over the faces (for pictures that have none).</summary>
@@ -27,6 +33,21 @@ public sealed class DemoSprites
         Button = "plain_button",
         Toast = "plain_toast",
         LabelFaces = true,
+    };
+
+    /// <summary>The game's drawn pictures (classic faces, the first back and table).</summary>
+    public static DemoSprites Drawn => new()
+    {
+        Face = (suit, rank) => SpriteNames.CardFace(SpriteNames.FaceClassic, suit, rank),
+        Back = SpriteNames.CardBack(0),
+        Felt = SpriteNames.TableBackground(0),
+        FeltWide = SpriteNames.TableBackgroundWide(0),
+        PileBase = SpriteNames.TableauEmpty,
+        Stock = SpriteNames.StockEmpty,
+        Waste = SpriteNames.WasteEmpty,
+        Foundation = SpriteNames.FoundationBase,
+        Button = SpriteNames.ButtonYellow,
+        Toast = SpriteNames.Toast,
     };
 }
 
@@ -51,6 +72,7 @@ public sealed class DemoTable : Component
     private SceneObject stacks = null!;
     private Text movesText = null!;
     private int deals;
+    private Image felt = null!;
 
     public DemoSprites Sprites { get; private set; } = DemoSprites.Plain;
     public IReadOnlyList<SceneObject> Columns => columns;
@@ -65,34 +87,45 @@ public sealed class DemoTable : Component
         board.AddComponent<Canvas>().SortingOrder = 0;
         var felt = scene.CreateObject("bg", board);
         felt.StretchToParent();
-        felt.AddComponent<Image>().Sprite = sprites.Felt;
         var table = board.AddComponent<DemoTable>();
         table.Sprites = sprites;
+        table.felt = felt.AddComponent<Image>();
+        table.FitFelt();
+        scene.ScreenSizeChanged += table.FitFelt;
         table.Lay(board);
         table.AddHud();
         table.Deal();
         return table;
     }
 
+    // A landscape window gets the felt drawn for it, so nothing is stretched.
+    private void FitFelt()
+    {
+        var wide = Scene.CanvasSize.X > Scene.CanvasSize.Y;
+        felt.Sprite = wide && Sprites.FeltWide != null ? Sprites.FeltWide : Sprites.Felt;
+    }
+
+    protected internal override void OnDestroy() => Scene.ScreenSizeChanged -= FitFelt;
+
     private static Vector2 TopRow(int slot) => new((slot - 3) * ColumnStep, 720);
 
     private void Lay(SceneObject board)
     {
         stacks = Scene.CreateObject("Stacks", board);
-        stock = Slot("Stock", TopRow(0));
-        Slot("Waste", TopRow(1));
+        stock = Slot("Stock", TopRow(0), Sprites.Stock);
+        Slot("Waste", TopRow(1), Sprites.Waste);
         for (var f = 0; f < 4; f++)
-            Slot($"Foundation {f + 1}", TopRow(3 + f));
+            Slot($"Foundation {f + 1}", TopRow(3 + f), Sprites.Foundation?.Invoke(f));
         for (var c = 0; c < 7; c++)
-            columns.Add(Slot($"Column {c + 1}", new Vector2((c - 3) * ColumnStep, 480)));
+            columns.Add(Slot($"Column {c + 1}", new Vector2((c - 3) * ColumnStep, 480), null));
     }
 
-    private SceneObject Slot(string name, Vector2 at)
+    private SceneObject Slot(string name, Vector2 at, string? sprite)
     {
         var slot = Scene.CreateObject(name, stacks);
         slot.Size = CardSize;
         slot.LocalPosition = at;
-        slot.AddComponent<Image>().Sprite = Sprites.PileBase;
+        slot.AddComponent<Image>().Sprite = sprite ?? Sprites.PileBase;
         return slot;
     }
 
@@ -156,6 +189,7 @@ public sealed class DemoTable : Component
     {
         Dealing = true;
         movesText.Content = $"Deal {deals}";
+        Scene.Audio.Play(SoundNames.StartNew);
         var rng = new Random(7 * deals);
         var deck = Enumerable.Range(0, 52).OrderBy(_ => rng.Next()).ToList();
         var index = 0;
@@ -231,6 +265,7 @@ public sealed class DemoCard : Component, IBeginDragHandler, IDragHandler, IEndD
 
     public void OnBeginDrag(PointerEventData e)
     {
+        Scene.Audio.Play(SoundNames.TouchCard);
         GameObject.DoKill(complete: true);
         home = GameObject.LocalPosition;
         // Draw the whole pile above the others while it moves.

@@ -74,3 +74,21 @@ public sealed class DemoTableTests
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, table.Columns.Select(Depth));
     }
 }
+
+public sealed class DemoSpriteNameTests
+{
+    [Fact]
+    public void EveryPictureTheTableAsksForIsOneTheArtLibraryDraws()
+    {
+        using var art = new SolitaireGame.Art.ArtLibrary();
+        var s = DemoSprites.Drawn;
+        var names = new List<string?> { s.Back, s.Felt, s.FeltWide, s.PileBase, s.Stock, s.Waste, s.Button, s.Toast };
+        for (var suit = 0; suit < 4; suit++)
+        {
+            names.Add(s.Foundation!(suit));
+            for (var rank = 1; rank <= 13; rank++)
+                names.Add(s.Face(suit, rank));
+        }
+        Assert.All(names, n => Assert.True(n != null && art.Contains(n), $"\"{n}\" is not drawn"));
+    }
+}

@@ -28,6 +28,7 @@ public sealed class SolitaireWindow : Game
     private DesktopAudio audio = null!;
     private MouseState lastMouse;
     private int framesDrawn;
+    private TimeSpan firstFrameAt;
     private bool paused;
     private bool hasFocus = true;
     private int lastTargetRate;
@@ -179,12 +180,21 @@ public sealed class SolitaireWindow : Game
         framesDrawn++;
         if (framesDrawn == 1)
         {
+            firstFrameAt = sinceStart.Elapsed;
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
             GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +
                         $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made)");
         }
         if (options.Screenshot != null && framesDrawn == options.Frames)
         {
+            if (framesDrawn > 1)
+            {
+                var each = (sinceStart.Elapsed - firstFrameAt).TotalMilliseconds / (framesDrawn - 1);
+                GameLog.Log($"Frames 2 to {framesDrawn}: {each:F2} ms a frame (update, draw and present, not waiting for the screen)");
+            }
+            var gc = GC.GetGCMemoryInfo();
+            GameLog.Log($"Memory: working set {Environment.WorkingSet / 1048576.0:F0} MiB, managed heap {gc.HeapSizeBytes / 1048576.0:F0} MiB " +
+                        $"(committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB), textures {renderer.TextureCount}");
             WriteScreenshot(options.Screenshot);
             Exit();
         }

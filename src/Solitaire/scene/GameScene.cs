@@ -72,6 +72,15 @@ public sealed partial class GameScene
 
     public event Action? ScreenSizeChanged;
 
+    /// <summary>The part of the screen (pixels, y up) clear of notches and bars; the whole screen on a desktop.</summary>
+    public Rect SafeArea
+    {
+        get => safeArea ?? new Rect(0, 0, screenSize.X, screenSize.Y);
+        set => safeArea = value;
+    }
+
+    private Rect? safeArea;
+
     public void SetScreenSize(int width, int height)
     {
         if (width <= 0 || height <= 0)

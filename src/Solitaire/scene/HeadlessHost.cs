@@ -42,13 +42,8 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void Run(float seconds)
-    {
-        var end = Scene.Clock.Time + seconds - 1e-6;
-        while (Scene.Clock.Time < end)
-            Tick();
-    }
+    /// <summary>Runs as many frames as <paramref name="seconds"/> of steps make (rounded up).</summary>
+    public void Run(float seconds) => Tick((int)MathF.Ceiling(seconds / Step - 1e-4f));
 
     public void SetScreenSize(int width, int height) => Scene.SetScreenSize(width, height);
 

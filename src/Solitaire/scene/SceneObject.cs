@@ -417,6 +417,12 @@ public sealed class SceneObject
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
+    /// <summary>Where the pivot is on the screen, in pixels (y up).</summary>
+    public Vector2 ScreenPosition => Scene.WorldToScreen(WorldPosition);
+
+    /// <summary>A screen point (pixels, y up) in this object's own space.</summary>
+    public Vector2 ScreenToLocal(Vector2 screen) => InverseTransformPoint(Scene.ScreenToWorld(screen));
+
     public Vector2 InverseTransformPoint(Vector2 world) =>
         Matrix3x2.Invert(WorldMatrix, out var inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
 

@@ -31,6 +31,7 @@ public sealed class DemoTableTests
         Assert.Equal(21 + 24, sprites.Count(s => s == "plain_back"));
         Assert.All(sprites.Where(s => s != null), s => Assert.NotNull(new PlainArt().Render(s!)));
         Assert.NotNull(GUIManager.Instance.GetTheTopUI<TipPanel>());
+        Assert.Equal(new[] { "StartNew" }, host.Audio.Played);
     }
 
     [Fact]

@@ -149,3 +149,25 @@ public sealed class TransformTests
         Assert.Equal(1, a.GetSiblingIndex());
     }
 }
+
+[Collection(SceneCollection.Name)]
+public sealed class ScreenPointTests
+{
+    // A half-size window (one canvas unit is half a pixel) and a panel at half scale in its middle.
+    [Theory]
+    [InlineData(270f, 480f, 0f, 0f)]        // the middle of the screen is the panel's centre
+    [InlineData(0f, 0f, -1080f, -1920f)]    // the lower-left corner
+    [InlineData(135f, 480f, -540f, 0f)]
+    public void AScreenPointLandsInAnObjectsOwnSpace(float sx, float sy, float lx, float ly)
+    {
+        using var host = new HeadlessHost(540, 960);
+        var layer = host.Scene.CreateObject("HUD");
+        layer.AddComponent<Canvas>();
+        var panel = host.Scene.CreateObject("panel", layer);
+        panel.LocalScale = new System.Numerics.Vector2(0.5f);
+        var local = panel.ScreenToLocal(new System.Numerics.Vector2(sx, sy));
+        Assert.Equal(lx, local.X, 1e-3f);
+        Assert.Equal(ly, local.Y, 1e-3f);
+        Assert.Equal(new System.Numerics.Vector2(270, 480), panel.ScreenPosition);
+    }
+}

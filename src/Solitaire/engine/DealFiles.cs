@@ -165,15 +165,35 @@ public static class CalendarParser
 
     private static int Short(ReadOnlySpan<char> text, int index, string what)
     {
-        if (!short.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out short value))
+        if (!TryParseWhole(text, out int value) || value < short.MinValue || value > short.MaxValue)
             throw new DealFormatException($"card {index + 1}: {what} \"{text}\" is not a number");
         return value;
     }
 
     private static int Int(ReadOnlySpan<char> text, int index, string what)
     {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        if (!TryParseWhole(text, out int value))
             throw new DealFormatException($"step {index + 1}: {what} \"{text}\" is not a number");
         return value;
+    }
+
+    /// <summary>A decimal whole number with an optional leading minus, as the files write them.
+    /// Deal files are read in bulk, so this skips the culture-aware parser.</summary>
+    private static bool TryParseWhole(ReadOnlySpan<char> text, out int value)
+    {
+        value = 0;
+        bool negative = text.Length > 0 && text[0] == '-';
+        var digits = negative ? text[1..] : text;
+        if (digits.Length == 0 || digits.Length > 9)
+            return digits.Length > 9 && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        int result = 0;
+        foreach (char c in digits)
+        {
+            if (c < '0' || c > '9')
+                return false;
+            result = result * 10 + (c - '0');
+        }
+        value = negative ? -result : result;
+        return true;
     }
 }

@@ -18,8 +18,10 @@ public static class SolutionChecker
 
     public static Result Check(List<Card> deal, List<ContractCommand> solution, bool isOneCard)
     {
-        var data = new Data(deal.ConvertAll(c => c.Copy()), new Utils(0));
-        var logic = new Logic(data, new Utils(0));
+        // A replay draws no random numbers; one source for the table and its rules will do.
+        var utils = new Utils(Random.Shared);
+        var data = new Data(deal.ConvertAll(c => c.Copy()), utils);
+        var logic = new Logic(data, utils);
         var board = logic.Board;
         for (int i = 0; i < solution.Count; i++)
         {

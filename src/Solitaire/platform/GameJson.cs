@@ -8,6 +8,8 @@ public static class GameJson
 {
     public static readonly JsonSerializerOptions Options = new()
     {
+        // Quotes inside texts as \", like every other JSON writer: the files are not web pages.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         IncludeFields = true,
         WriteIndented = false,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,

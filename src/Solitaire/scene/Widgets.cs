@@ -104,9 +104,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     private bool interactable = true;
     private bool pressed;
+    private Graphic? targetGraphic;
 
     /// <summary>The graphic tinted by state; the first graphic on the object when not set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic ?? gameObject?.GetComponent<Graphic>();
+        set => targetGraphic = value;
+    }
 
     public bool Interactable
     {
@@ -120,8 +125,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     /// <summary>Interactable itself and not inside a group that switches interaction off.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
-
-    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnDisable()
     {
@@ -191,8 +194,18 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn;
     private ToggleGroup? group;
+    private SceneObject? checkmark;
 
-    public SceneObject? Checkmark { get; set; }
+    /// <summary>Shown while the toggle is on.</summary>
+    public SceneObject? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            checkmark?.SetActive(isOn);
+        }
+    }
 
     public event Action<bool>? OnValueChanged;
 
@@ -230,12 +243,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             OnValueChanged?.Invoke(value);
     }
 
-    protected internal override void Awake()
-    {
-        base.Awake();
-        Checkmark?.SetActive(isOn);
-    }
-
     public void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable)
@@ -251,14 +258,33 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 public sealed class Slider : Selectable, IDragHandler
 {
     private float value;
+    private SceneObject? fillRect, handleRect;
 
     public float Min { get; set; }
     public float Max { get; set; } = 1f;
     public bool WholeNumbers { get; set; }
+
     /// <summary>Stretched from the left edge to the value.</summary>
-    public SceneObject? FillRect { get; set; }
+    public SceneObject? FillRect
+    {
+        get => fillRect;
+        set
+        {
+            fillRect = value;
+            UpdateVisuals();
+        }
+    }
+
     /// <summary>Placed at the value.</summary>
-    public SceneObject? HandleRect { get; set; }
+    public SceneObject? HandleRect
+    {
+        get => handleRect;
+        set
+        {
+            handleRect = value;
+            UpdateVisuals();
+        }
+    }
 
     public event Action<float>? OnValueChanged;
 
@@ -297,12 +323,6 @@ public sealed class Slider : Selectable, IDragHandler
             HandleRect.AnchorMin = HandleRect.AnchorMin with { X = n };
             HandleRect.AnchorMax = HandleRect.AnchorMax with { X = n };
         }
-    }
-
-    protected internal override void Awake()
-    {
-        base.Awake();
-        UpdateVisuals();
     }
 
     public override void OnPointerDown(PointerEventData e)

@@ -39,6 +39,25 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void ControlsWiredInAnyOrderShowTheirState()
+    {
+        using var host = new HeadlessHost();
+        var layer = Ui.Layer(host);
+        // The button before its image, the checkmark after its toggle: the order a template builder may use.
+        var obj = host.Scene.CreateObject("btn", layer);
+        obj.Size = new Vector2(100, 100);
+        obj.AddComponent<Button>().Interactable = false;
+        var image = obj.AddComponent<Image>();
+        obj.GetComponent<Button>()!.Interactable = false;
+        Assert.Equal(Selectable.DisabledTint, image.StateTint);
+
+        var toggle = Ui.Box(layer, "toggle", 300, 0, 100, 100).AddComponent<Toggle>();
+        var mark = Ui.Box(toggle.GameObject, "mark", 0, 0, 50, 50);
+        toggle.Checkmark = mark;
+        Assert.False(mark.ActiveSelf);
+    }
+
+    [Fact]
     public void TogglesInAGroupKeepOneOn()
     {
         using var host = new HeadlessHost();

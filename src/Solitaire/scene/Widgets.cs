@@ -126,6 +126,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Interactable itself and not inside a group that switches interaction off.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
 
+    // A graphic added after the control gets its tint on the first frame.
+    protected internal override void Start() => RefreshTint();
+
     protected internal override void OnDisable()
     {
         pressed = false;

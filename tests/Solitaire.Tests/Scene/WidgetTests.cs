@@ -48,7 +48,7 @@ public sealed class WidgetTests
         obj.Size = new Vector2(100, 100);
         obj.AddComponent<Button>().Interactable = false;
         var image = obj.AddComponent<Image>();
-        obj.GetComponent<Button>()!.Interactable = false;
+        host.Tick();
         Assert.Equal(Selectable.DisabledTint, image.StateTint);
 
         var toggle = Ui.Box(layer, "toggle", 300, 0, 100, 100).AddComponent<Toggle>();

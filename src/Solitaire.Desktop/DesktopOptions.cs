@@ -7,7 +7,7 @@ public sealed class DesktopOptions
 {
     public const string DefaultFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    public string DataDir { get; private set; } = DefaultDataDir();
+    public string DataDir { get; private set; } = DataFolder.PlatformDefault();
     public string FontPath { get; private set; } = DefaultFont;
     public string? Screenshot { get; private set; }
     public int Frames { get; private set; }
@@ -21,14 +21,6 @@ public sealed class DesktopOptions
         "  --size WxH         window size in pixels (default: portrait, fitted to the screen)\n" +
         "  --font FILE        a TrueType font (default: DejaVu Sans)\n" +
         "  --screenshot FILE  write frame N as a PNG and exit (needs --frames N)";
-
-    private static string DefaultDataDir()
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(root))
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "KlondikeSolitaire");
-    }
 
     /// <summary>Reads the options; a bad one is an error whose message says what is wrong.</summary>
     public static DesktopOptions Parse(string[] args)

@@ -43,6 +43,7 @@ public static class Program
         using var log = DesktopLog.Open(options.DataDir);
         if (log == null)
             return 5;
+        DataFolder.Configure(options.DataDir);
         try
         {
             using var art = new ArtLibrary(Path.Combine(options.DataDir, "art-cache"));

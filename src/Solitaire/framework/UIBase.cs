@@ -2,6 +2,15 @@ using SolitaireGame.Scene;
 
 namespace GameFramework;
 
+/// <summary>Screen behaviours, declared for screens and not used by the game.</summary>
+public enum UIType
+{
+    CloseCamera = 0,
+    AlwaysShow = 1,
+    HideOther = 2,
+    Forever = 3,
+}
+
 /// <summary>
 /// Base of every screen. When the screen is enabled its listeners are added (<see cref="OnAddListener"/>),
 /// when disabled removed; on its first frame it initialises (<see cref="InitUI"/>) and is marked

@@ -132,47 +132,17 @@ public sealed class DemoTable : Component
     private void AddHud()
     {
         var gui = GUIManager.Instance;
-        var bar = Scene.CreateObject("TopBar", gui.m_rootCanvas);
-        bar.AnchorMin = new Vector2(0, 1);
-        bar.AnchorMax = Vector2.One;
-        bar.Pivot = new Vector2(0.5f, 1);
-        bar.SizeDelta = new Vector2(0, 110);
-        bar.AddComponent<Image>().Color = new Color(0, 0, 0, 0.35f);
-        var title = Scene.CreateObject("Title", bar);
-        title.StretchToParent();
-        title.SizeDelta = new Vector2(-80, 0);
-        var titleText = title.AddComponent<Text>();
-        titleText.Content = "Klondike · Draw 1";
-        titleText.FontSize = 46;
-        titleText.Bold = true;
-        titleText.Alignment = TextAlign.MiddleLeft;
-        var moves = Scene.CreateObject("Moves", bar);
-        moves.StretchToParent();
-        moves.SizeDelta = new Vector2(-80, 0);
-        movesText = moves.AddComponent<Text>();
-        movesText.FontSize = 40;
-        movesText.Alignment = TextAlign.MiddleRight;
-
-        var buttonObj = Scene.CreateObject("NewGameButton", gui.m_rootCanvas);
-        buttonObj.AnchorMin = buttonObj.AnchorMax = new Vector2(0.5f, 0);
-        buttonObj.Pivot = new Vector2(0.5f, 0);
-        buttonObj.Size = new Vector2(420, 130);
-        buttonObj.AnchoredPosition = new Vector2(0, 70);
-        var image = buttonObj.AddComponent<Image>();
-        image.Sprite = Sprites.Button;
-        image.Type = ImageType.Sliced;
-        var label = Scene.CreateObject("Label", buttonObj);
-        label.StretchToParent();
-        var text = label.AddComponent<Text>();
-        text.Content = "New Game";
-        text.FontSize = 52;
-        text.Bold = true;
-        text.Color = new Color(0.25f, 0.15f, 0.02f);
-        buttonObj.AddComponent<Button>().OnClick += () =>
-        {
-            if (!Dealing)
-                Deal();
-        };
+        var bar = UiKit.Picture(gui.m_rootCanvas, "TopBar", null, Vector2.Zero, color: new Color(0, 0, 0, 0.35f))
+            .GameObject.Band(new Vector2(0, 1), Vector2.One, 110);
+        UiKit.Label(bar, "Title", "Klondike · Draw 1", 46, TextAlign.MiddleLeft, margin: 40).Bold = true;
+        movesText = UiKit.Label(bar, "Moves", "", 40, TextAlign.MiddleRight, margin: 40);
+        UiKit.Button(gui.m_rootCanvas, "NewGameButton", Sprites.Button, new Vector2(420, 130), Vector2.Zero, "New Game",
+                () =>
+                {
+                    if (!Dealing)
+                        Deal();
+                }, 52, new Color(0.25f, 0.15f, 0.02f))
+            .GameObject.Pin(new Vector2(0.5f, 0), new Vector2(0, 70));
     }
 
     /// <summary>Stacks every card on the stock and flies 28 of them out, column by column.</summary>

@@ -65,19 +65,11 @@ public class TipPanel : UIBase
         {
             var root = scene.CreateObject("TipPanel");
             root.Size = new Vector2(1080, 1920);
-            var back = scene.CreateObject("bg", root);
-            back.Size = new Vector2(860, 150);
-            var image = back.AddComponent<Image>();
-            image.Sprite = backgroundSprite;
-            image.Type = ImageType.Sliced;
-            image.Color = backgroundSprite == null ? new Color(0.08f, 0.08f, 0.1f, 0.85f) : Color.White;
+            var image = UiKit.Picture(root, "bg", backgroundSprite, new Vector2(860, 150), Vector2.Zero, ImageType.Sliced,
+                backgroundSprite == null ? new Color(0.08f, 0.08f, 0.1f, 0.85f) : Color.White);
             image.RaycastTarget = false;
-            var label = scene.CreateObject("cotents", back);
-            label.StretchToParent();
-            label.SizeDelta = new Vector2(-60, 0);
-            var text = label.AddComponent<Text>();
-            text.FontSize = 48;
-            text.Color = Color.White;
+            var back = image.GameObject;
+            var text = UiKit.Label(back, "cotents", "", 48, margin: 30);
             var tip = root.AddComponent<TipPanel>();
             tip.bg = back;
             tip.cotents = text;

@@ -67,7 +67,11 @@ public sealed class SolitaireWindow : Game
         Window.ClientSizeChanged += (_, _) => OnResize();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
-        Exiting += (_, _) => scene.SendApplicationQuit();
+        Exiting += (_, _) =>
+        {
+            GameLog.Log("Window closing");
+            scene.SendApplicationQuit();
+        };
         base.Initialize();
     }
 

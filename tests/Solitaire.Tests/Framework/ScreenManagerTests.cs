@@ -213,6 +213,34 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.True(child.GameObject.ActiveSelf);
     }
 
+    // Where a child screen with no parent given ends up.
+    [Theory]
+    [InlineData("empty stack", "_GUIManager")]
+    [InlineData("shown screen", "SettingsScreen")]
+    [InlineData("hidden screen over a shown one", "TaskScreen")]
+    public void AChildScreenWithoutAParentGoesIntoTheCurrentScreen(string stack, string expectedParent)
+    {
+        PrepareStack(stack);
+        RewardPopUp? child = null;
+        Gui.LoadChildUI<RewardPopUp>("RewardPopUp", null, c => child = c);
+        Assert.Equal(expectedParent, child!.GameObject.Parent!.Name);
+        Assert.Equal(stack == "hidden screen over a shown one" ? 1 : stack == "empty stack" ? 0 : 1, Gui.m_uiStack.Count);
+    }
+
+    private void PrepareStack(string stack)
+    {
+        switch (stack)
+        {
+            case "shown screen":
+                Open("SettingsScreen", false, false);
+                break;
+            case "hidden screen over a shown one":
+                Open("TaskScreen", false, false);
+                Open("SettingsScreen", false, false).CloseM(false); // the current screen is hidden: it is dropped
+                break;
+        }
+    }
+
     [Fact]
     public void AScreenWithALayerOfItsOwnSitsUnderTheManagerAndInTheTopLayerAboveTheTopCanvas()
     {

@@ -50,8 +50,14 @@ public sealed partial class GameScene
     public TweenManager Tweens { get; }
     public PointerInput Pointer { get; }
 
-    /// <summary>Errors thrown by components, routines and callbacks; each was also logged.</summary>
+    /// <summary>How many errors stay in <see cref="Errors"/>; older ones are dropped (they were logged).</summary>
+    public const int KeptErrors = 100;
+
+    /// <summary>The latest errors thrown by components, routines and callbacks; each was also logged.</summary>
     public List<Exception> Errors { get; } = new();
+
+    /// <summary>Every error so far, including those no longer kept.</summary>
+    public int ErrorCount { get; private set; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
     internal List<SceneObject> RootList => roots;
@@ -335,7 +341,10 @@ public sealed partial class GameScene
 
     internal void ReportError(Component? c, Exception e)
     {
+        ErrorCount++;
         Errors.Add(e);
+        if (Errors.Count > KeptErrors)
+            Errors.RemoveAt(0);
         var where = c?.gameObject != null ? $"{c.GetType().Name} on \"{c.gameObject.Path}\"" : "the scene";
         GameLog.Error($"Error in {where}: {e}");
     }

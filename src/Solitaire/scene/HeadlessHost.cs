@@ -90,10 +90,11 @@ public sealed class HeadlessHost : IDisposable
 
     private void CheckErrors()
     {
-        if (Scene.Errors.Count == errorsSeen)
+        var count = Scene.ErrorCount;
+        if (count == errorsSeen)
             return;
-        var fresh = Scene.Errors.Skip(errorsSeen).ToArray();
-        errorsSeen = Scene.Errors.Count;
+        var fresh = Scene.Errors.TakeLast(Math.Min(count - errorsSeen, Scene.Errors.Count)).ToArray();
+        errorsSeen = count;
         if (FailOnErrors)
             throw new AggregateException("A component failed during the frame", fresh);
     }

@@ -68,37 +68,22 @@ public class EventDispatcher
         }
     }
 
+    /// <summary>Removes a handler from both pools (with a null handler, the whole key). A pool's key
+    /// goes when its last handler goes; the other pool's handlers of that key stay.</summary>
     public void RemoveEvent(string id, eventHandlerObj? handler)
     {
-        if (eventPool.TryGetValue(id, out var once))
-        {
-            if (handler == null)
-                eventPool.Remove(id);
-            else
-            {
-                once.Remove(handler);
-                if (once.Count == 0)
-                {
-                    eventPool.Remove(id);
-                    savedPool.Remove(id);
-                    return;
-                }
-            }
-        }
-        if (savedPool.TryGetValue(id, out var saved))
-        {
-            if (handler == null)
-                savedPool.Remove(id);
-            else
-            {
-                saved.Remove(handler);
-                if (saved.Count == 0)
-                {
-                    eventPool.Remove(id);
-                    savedPool.Remove(id);
-                }
-            }
-        }
+        Remove(eventPool, id, handler);
+        Remove(savedPool, id, handler);
+    }
+
+    private static void Remove(Dictionary<string, List<eventHandlerObj>> pool, string id, eventHandlerObj? handler)
+    {
+        if (!pool.TryGetValue(id, out var list))
+            return;
+        if (handler != null)
+            list.Remove(handler);
+        if (handler == null || list.Count == 0)
+            pool.Remove(id);
     }
 
     /// <summary>With an id: drops every one-shot key containing it (and lasting keys too with

@@ -85,6 +85,22 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
+    public void RemovingTheLastOneShotHandlerLeavesTheLastingOnesOfTheKey()
+    {
+        var calls = new List<string>();
+        eventHandlerObj once = _ => calls.Add("once");
+        eventHandlerObj lasting = _ => calls.Add("lasting");
+        events.AddEvent("k", once, false);
+        events.AddEvent("k", lasting, true);
+
+        events.RemoveEvent("k", once);
+        events.DoEvent("k", null);
+
+        Assert.Equal(new[] { "lasting" }, calls);
+        Assert.Equal((1, 0), events.CountOf("k"));
+    }
+
+    [Fact]
     public void ClearingByIdDropsEveryKeyContainingIt()
     {
         events.AddEvent("1TimeManager", _ => { }, true);

@@ -46,8 +46,9 @@ public sealed class ResourceCatalogue
         set { sounds = value; soundNames = null; }
     }
 
-    /// <summary>Looks up text assets that were not registered (files shipped with the game).</summary>
-    public Func<string, string?>? TextSource { get; set; }
+    /// <summary>Looks up text assets that were not registered: by default the files shipped with the
+    /// game, by their path under the assets folder ("Xml/DialyTaskTable.xml").</summary>
+    public Func<string, string?>? TextSource { get; set; } = GameAssets.ReadText;
 
     /// <summary>Registers (or replaces) the builder behind a template path.</summary>
     public void RegisterTemplate(string path, Func<GameScene, SceneObject> build)

@@ -218,3 +218,31 @@ public sealed class LifecycleTests
         protected internal override void OnApplicationQuit() => Signals.Add("quit");
     }
 }
+
+[Collection(SceneCollection.Name)]
+public sealed class ResourceCatalogueTests
+{
+    [Theory]
+    [InlineData("Texts/Welcome", "Hello")]                 // registered in code
+    [InlineData("Xml/DialyTaskTable.xml", "<")]            // shipped with the game
+    [InlineData("Xml/NoSuchTable.xml", null)]              // missing: null, the caller decides
+    public void TextAssetsComeFromCodeOrFromTheShippedFiles(string name, string? startsWith)
+    {
+        var resources = new ResourceCatalogue();
+        resources.RegisterText("Texts/Welcome", "Hello, player");
+        var text = resources.LoadText(name);
+        if (startsWith == null)
+            Assert.Null(text);
+        else
+            Assert.StartsWith(startsWith, text!.TrimStart('\uFEFF', ' ', '\r', '\n'));
+    }
+
+    [Fact]
+    public void SpritesAndSoundsAreKnownByTheNamesOfTheirSources()
+    {
+        var resources = new ResourceCatalogue { Art = new SolitaireGame.Demo.PlainArt() };
+        Assert.True(resources.HasSprite("plain_back"));
+        Assert.False(resources.HasSprite("Sprites/plain_back"));
+        Assert.False(resources.HasSound("Up"));
+    }
+}

@@ -192,7 +192,7 @@ public sealed partial class GameScene
         obj.Detach();
         pendingObjects.Add(obj);
         if (wasActive)
-            RefreshActivityDeferred(obj);
+            StopRoutinesBelow(obj);
     }
 
     public void Destroy(Component? component)
@@ -225,13 +225,13 @@ public sealed partial class GameScene
             MarkDestroying(child);
     }
 
-    // The disable hooks of a destroyed object wait for the end of the frame with the rest of its teardown.
-    private void RefreshActivityDeferred(SceneObject obj)
+    // Its routines stop now; its disable and destroy hooks wait for the end of the frame.
+    private void StopRoutinesBelow(SceneObject obj)
     {
         foreach (var c in obj.Components)
             Routines.Forget(c, false);
         foreach (var child in obj.Children)
-            RefreshActivityDeferred(child);
+            StopRoutinesBelow(child);
     }
 
     private void TearDown(SceneObject obj)

@@ -503,6 +503,28 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
         });
     }
 
+    /// <summary>The magic wand: the cards on a buried card settle onto the card under it, and the card
+    /// turns up and flies home.</summary>
+    public void WandSend(CardItem card, CardItem destination)
+    {
+        var above = card.childCard;
+        var under = card.parentCard;
+        if (above != null && under != null)
+            MoveCard(above, under, false, null);
+        card.openCardAnim(true);
+        MoveCard(card, destination, true, null);
+    }
+
+    /// <summary>The undo of <see cref="WandSend"/>: the card goes back under the cards that lay on it, face down.</summary>
+    public void WandReturn(CardItem card, CardItem under)
+    {
+        var above = under.childCard;
+        card.openCard(false);
+        MoveCard(card, under, true, null);
+        if (above != null && above != card)
+            MoveCard(above, card, false, null);
+    }
+
     public void ShakeCard(CardItem card) => card.GetComponent<CardShakerAnim>()?.Shake();
 
     /// <summary>The hint flight: the card flies toward its target and comes straight back.</summary>

@@ -301,3 +301,73 @@ public sealed class MoveHintCommand : ICommand
 
     public void unexecute() { }
 }
+
+/// <summary>The engine half of a magic-wand move: the buried card comes up and goes home; undone,
+/// it goes back to its place in the column, face down.</summary>
+public sealed class WandMoveSolitCommand : ICommand
+{
+    public bool executed;
+    public readonly SolitaireEngine.Solitaire game;
+    public readonly int id;
+    public readonly int dest_id;
+    private int column = -1;
+    private int index = -1;
+
+    public WandMoveSolitCommand(SolitaireEngine.Solitaire game, int id, int dest_id)
+    {
+        this.game = game;
+        this.id = id;
+        this.dest_id = dest_id;
+    }
+
+    public void execute()
+    {
+        var place = game.data.IdAnalizator(id);
+        column = place.conteinerIndex >= 0 ? game.data.Holder[place.conteinerIndex].Id : -1;
+        index = game.LiftCardToTop(id);
+        game.Move(id, dest_id);
+        executed = true;
+    }
+
+    public void unexecute()
+    {
+        if (column != -1)
+        {
+            game.Move(id, column);
+            game.PutCardBack(id, index, false);
+        }
+        executed = false;
+    }
+}
+
+/// <summary>The board half of a magic-wand move.</summary>
+public sealed class WandMoveCommand : ICommand
+{
+    public bool executed;
+    public readonly IViewBaseCommands viewer;
+    public readonly int id;
+    public readonly int dest_id;
+    public readonly int parent_id;
+
+    public WandMoveCommand(IViewBaseCommands viewer, int id, int dest_id, int parent_id)
+    {
+        this.viewer = viewer;
+        this.id = id;
+        this.dest_id = dest_id;
+        this.parent_id = parent_id;
+    }
+
+    public void execute()
+    {
+        if (ContinueModeGame.IsLoaded && viewer is StageView view)
+            view.board.WandSend(view.board.getCardById(id), view.board.getCardById(dest_id));
+        executed = true;
+    }
+
+    public void unexecute()
+    {
+        if (viewer is StageView view)
+            view.board.WandReturn(view.board.getCardById(id), view.board.getCardById(parent_id));
+        executed = false;
+    }
+}

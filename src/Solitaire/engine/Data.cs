@@ -329,6 +329,30 @@ public sealed class Data
         return true;
     }
 
+    /// <summary>Takes a tableau card out from under the cards on it and puts it face up on top of
+    /// its column (the magic wand). Answers where it lay, or -1 when it is not in a column.</summary>
+    public int LiftToTop(int id)
+    {
+        if (!Locate(id, out int pile, out int index) || pile < COMMUNITY_MIN_INDEX)
+            return -1;
+        MoveToEndList(id);
+        SetOpenCard(id, true);
+        return index;
+    }
+
+    /// <summary>Puts a card back at a place of its pile with the given face (the undo of a lift).</summary>
+    public bool PutBack(int id, int index, bool open)
+    {
+        if (!Locate(id, out int pile, out int at))
+            return false;
+        var cards = holder[pile].Element;
+        var card = cards[at].Copy();
+        card.isOpened = open;
+        cards.RemoveAt(at);
+        cards.Insert(Math.Clamp(index, 0, cards.Count), card);
+        return true;
+    }
+
     /// <summary>The two cards trade places; each place keeps its open flag, the payed flags are cleared.</summary>
     public void ChangeTwoCards(int id1, int id2)
     {

@@ -48,6 +48,12 @@ public sealed partial class Solitaire
     public bool UndoShiftDeck() => logic.UndoShiftDeck();
     public void Restart() => data.Restart();
 
+    /// <summary>The magic wand's lift: a buried tableau card comes up face up on top of its column.
+    /// Answers where it lay, or -1.</summary>
+    public int LiftCardToTop(int id) => data.LiftToTop(id);
+
+    public bool PutCardBack(int id, int index, bool open) => data.PutBack(id, index, open);
+
     public bool IsComplete() => logic.IsComplete();
     public bool IsCommunityHasAllOpenCard() => logic.IsCommunityHasAllOpenCard();
     public bool IsDeckEmpty() => logic.IsDeckEmpty();

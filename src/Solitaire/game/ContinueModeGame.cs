@@ -12,6 +12,10 @@ public sealed class DataCardResume
     public bool isOpen;
     public int mCardType;
 
+    /// <summary>A magic-wand move (a buried card sent home); written only when true.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingDefault)]
+    public bool isWand;
+
     public DataCardResume() { }
 
     public DataCardResume(int id, int bestPlaceId, int parentID, bool isOpen, int mCardType)
@@ -29,7 +33,7 @@ public sealed class DataCardResume
     /// <summary>A recycle of the waste is logged as 0, 0.</summary>
     public bool TurnDeck() => id == 0 && bestPlaceId == 0;
 
-    public DataCardResume Copy() => new(id, bestPlaceId, parentID, isOpen, mCardType);
+    public DataCardResume Copy() => new(id, bestPlaceId, parentID, isOpen, mCardType) { isWand = isWand };
 }
 
 [Serializable]
@@ -119,8 +123,8 @@ public class ContinueModeGame : Component
         }
     }
 
-    public void AddDataStep(int id, int best_place_id, int parent_id, bool isOpen, int cardType) =>
-        dataUserClickCard.dataCardResumes.Add(new DataCardResume(id, best_place_id, parent_id, isOpen, cardType));
+    public void AddDataStep(int id, int best_place_id, int parent_id, bool isOpen, int cardType, bool isWand = false) =>
+        dataUserClickCard.dataCardResumes.Add(new DataCardResume(id, best_place_id, parent_id, isOpen, cardType) { isWand = isWand });
 
     /// <summary>An undo takes the last step off the log.</summary>
     public void UndoCardInMatch()
@@ -214,7 +218,7 @@ public class ContinueModeGame : Component
                 if (step.isOpen && board.FindCardItem(step.id) is { } item)
                     item.openCard(true);
                 int commandCase = step.ShiftDeck() ? 1 : step.TurnDeck() ? 2 : 0;
-                stage?.CreateCommand(step.id, step.bestPlaceId, step.parentID, commandCase, step.isOpen, step.mCardType);
+                stage?.CreateCommand(step.id, step.bestPlaceId, step.parentID, commandCase, step.isOpen, step.mCardType, step.isWand);
             }
             DealCardContinueMode(board);
         }

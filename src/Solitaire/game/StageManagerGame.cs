@@ -427,9 +427,35 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     public void ClearEvent() { }
 
+    /// <summary>The magic wand: a buried card that a foundation needs next comes out from under the
+    /// cards on it and flies home, as one undoable action.</summary>
+    public void PlayMagicWand(int id)
+    {
+        if (solitaire == null || commandBuilder == null || viewer == null)
+            return;
+        int target = (id - 1) % 13 == 0 ? BoardQueries.ThronOfSuit((id - 1) / 13) : id - 1;
+        GameLog.Log("best_place_id:" + target);
+        int parent = Board?.FindCardItem(id)?.parentCard?.Id ?? solitaire.GetParentID(id);
+        Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Move);
+        var command = BuildWandCommand(id, target, parent);
+        ContinueModeGame.instance?.AddDataStep(id, target, parent, false, 0, isWand: true);
+        executor.Execute(command, true);
+        managerLogic.AddMoves();
+        HUDController.IsMagicWand = false;
+    }
+
+    private ICommand BuildWandCommand(int id, int target, int parent)
+    {
+        ICommand move = new CommandsPair(new WandMoveSolitCommand(solitaire!, id, target), new WandMoveCommand(viewer!, id, target, parent));
+        if (!solitaire!.GetThronCardMove(id))
+            move = new CommandsPair(move, new CommandsPair(new ScoringCommand(manager ?? this, CommandBuilder.HI_PAYMENT, target),
+                new SetThronCradCommand(manager ?? this, id)));
+        return move;
+    }
+
     /// <summary>Replays one saved step into the undo list: the same command tree the player's action
     /// built, so an undo after a restart takes the step back on the table and on the board alike.</summary>
-    public void CreateCommand(int id, int near_id, int parent_id, int commandCase, bool isOpen, int type_)
+    public void CreateCommand(int id, int near_id, int parent_id, int commandCase, bool isOpen, int type_, bool isWand = false)
     {
         if (solitaire == null || viewer == null)
             return;
@@ -442,6 +468,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         }
         else if (commandCase == 2)
             command = commandBuilder.CreateTurnDeckCommand();
+        else if (isWand)
+            command = BuildWandCommand(id, near_id, parent_id);
         else
         {
             int beneath = parent_id > 0 ? parent_id : BoardQueries.NONE;

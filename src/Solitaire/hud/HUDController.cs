@@ -186,7 +186,7 @@ public sealed partial class HUDController : Component, IGameHud
         var bottom = UiKit.Box(hud.layout, "BottomBar", new Vector2(1040, 150)).Pin(new Vector2(0.5f, 0), new Vector2(0, 100));
         (string Name, string Icon, Action Press)[] actions =
         {
-            ("New", SpriteNames.NewGame, () => Actions?.OnNewGamePressed()),
+            ("New", SpriteNames.NewGame, hud.StartFreshDeal),
             ("Solution", SpriteNames.Solution, hud.OnSolutionButton),
             ("Hint", SpriteNames.Hint, hud.OnHintButton),
             ("Undo", SpriteNames.Undo, () => Actions?.OnUndoPressed()),
@@ -217,6 +217,30 @@ public sealed partial class HUDController : Component, IGameHud
         catcher.AddComponent<Image>().Color = Color.Clear;
         catcher.AddComponent<Button>().OnClick += hud.triggerClick;
         return catcher;
+    }
+
+    /// <summary>A fresh deal: the game's counters start again and the saved deal is forgotten.</summary>
+    public void StartFreshDeal()
+    {
+        var stage = StageManager.instance;
+        if (stage == null || stage.isDealing)
+            return;
+        GameDataManager.Instance.RestSingleData();
+        StartCoroutine(OnRestartThisGame());
+    }
+
+    public System.Collections.IEnumerator OnRestartThisGame()
+    {
+        var stage = StageManager.instance;
+        if (stage == null)
+            yield break;
+        stage.isDealing = true;
+        yield return new WaitForSeconds(0.5f);
+        stage.OnNewGamePressed();
+        ContinueModeGame.instance?.ClearAllDataCard(true);
+        GameSettings.Instance.randomDeal = true;
+        GameSettings.Instance.isCalendarGame = false;
+        stage.isDealing = false;
     }
 
     private void OnHintButton()

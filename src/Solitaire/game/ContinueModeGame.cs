@@ -186,6 +186,9 @@ public class ContinueModeGame : Component
             snapshot = JsonHelper.ToJson(dataInMatch.ToArray());
         }
         PlayerPrefAPI.SaveMatch(GameJson.ToJson(dataUserClickCard), snapshot);
+        // The counters the board goes with (score, moves, time, gold) are kept with it.
+        if (!empty)
+            GameDataManager.Instance.SavePlayerOnly();
     }
 
     /// <summary>Forgets the unfinished game; with <paramref name="resetGameData"/> the deal too.</summary>

@@ -13,11 +13,12 @@ namespace SolitaireGame.Tests.Board;
 /// </summary>
 public sealed class TableRig : IDisposable
 {
-    private readonly DataSandbox sandbox = new();
+    private readonly DataSandbox sandbox;
 
     public TableRig(bool isOneCard = true, int entry = 0, int width = 1080, int height = 1920, string scoring = "standard",
-        Action<GameSettings>? settings = null)
+        Action<GameSettings>? settings = null, string? folder = null)
     {
+        sandbox = folder == null ? new DataSandbox() : new DataSandbox(folder, removeOnDispose: false);
         Host = new HeadlessHost(width, height);
         var gameSettings = new GameSettings
         {
@@ -39,6 +40,33 @@ public sealed class TableRig : IDisposable
         Parts.Stage.Utils = new Utils(7);
         SettleDeal();
     }
+
+    /// <summary>The game started again on the saves of an earlier run: options, profile and the
+    /// unfinished game come from the folder.</summary>
+    public static TableRig Resume(string folder, int width = 1080, int height = 1920)
+    {
+        var rig = new TableRig(folder, width, height);
+        return rig;
+    }
+
+    private TableRig(string folder, int width, int height)
+    {
+        sandbox = new DataSandbox(folder, removeOnDispose: false);
+        Host = new HeadlessHost(width, height);
+        PlayerPrefAPI.Get();
+        GameDataManager.Instance.InitDataM();
+        var lines = GameSettings.Instance.calendarData;
+        Entry = CalendarParser.ParseEntry(lines, 1);
+        Parts = GameTable.Build(Host.Scene);
+        Parts.Board.Random = new Random(5);
+        Parts.Stage.Utils = new Utils(7);
+        SettleDeal();
+    }
+
+    public string Folder => sandbox.Folder;
+
+    /// <summary>The program closes: what is pending is stored, the player file written.</summary>
+    public void Quit() => Host.Scene.SendApplicationQuit();
 
     public HeadlessHost Host { get; }
     public GameTable.Parts Parts { get; }
@@ -68,7 +96,8 @@ public sealed class TableRig : IDisposable
     {
         Host.Tick(3);
         Settle();
-        Host.Run(0.2f);
+        Host.Run(1.3f);   // a rebuilt game waits a second before it may be saved again
+        Settle();
     }
 
     public CardItem Item(int id) => Board.getCardById(id);

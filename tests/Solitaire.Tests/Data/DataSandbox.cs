@@ -12,9 +12,15 @@ public sealed class ProcessWideData
 /// object fresh; removed afterwards. Never the player's real profile.</summary>
 public sealed class DataSandbox : IDisposable
 {
-    public DataSandbox()
+    public DataSandbox() : this(Path.Combine(Path.GetTempPath(), "solitaire-data-" + Guid.NewGuid().ToString("N")))
     {
-        Folder = Path.Combine(Path.GetTempPath(), "solitaire-data-" + Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>A sandbox over a folder that may already hold saves (a second start of the game).</summary>
+    public DataSandbox(string folder, bool removeOnDispose = true)
+    {
+        Folder = folder;
+        this.removeOnDispose = removeOnDispose;
         Directory.CreateDirectory(Folder);
         PersistentMaster.SetPersistentPath(Folder);
         PreferenceStore.UseShared(new PreferenceStore(Path.Combine(Folder, PreferenceStore.FileName)));
@@ -24,6 +30,8 @@ public sealed class DataSandbox : IDisposable
     }
 
     public string Folder { get; }
+
+    private readonly bool removeOnDispose = true;
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
@@ -37,6 +45,8 @@ public sealed class DataSandbox : IDisposable
         GameSettings.ResetInstance();
         GameDataManager.ResetInstance();
         GameClock.Current = null;
+        if (!removeOnDispose)
+            return;
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -15,12 +15,12 @@ public sealed class mCashOutData
 
     public mCashOutData() { }
 
-    public mCashOutData(int index, string countryName, string abbr, float cash, int gold, int watch, int needActiveDays)
+    public mCashOutData(int index, string countryName, string abbr, double cash, int gold, int watch, int needActiveDays)
     {
         mIndex = index;
         mCountryName = countryName;
         mAbbr = abbr;
-        mCash = cash;
+        mCash = (float)cash;
         mGold = gold;
         mWatch = watch;
         mNeedActiveDays = needActiveDays;

@@ -20,6 +20,11 @@ public static class CulcTools
     /// <summary>Chances of the curve; a test gives its own.</summary>
     public static IRandomSource Random { get; set; } = SystemRandomSource.Shared;
 
+    static CulcTools()
+    {
+        SolitaireGame.Scene.ProcessInstances.Register(nameof(CulcTools), () => Random = SystemRandomSource.Shared);
+    }
+
     public static float CulcCash(float curCash) => CulcCash(curCash, Random);
 
     public static float CulcCash(float curCash, IRandomSource random)

@@ -34,15 +34,18 @@ public sealed class FakeRewardScreen : UIBase, IRewardScreenOffer
 {
     public static readonly List<Offer> Offers = new();
 
-    public sealed record Offer(eShowRewardType Type, ResourceType Get, float Value, ResourceType Cost, float CostValue)
+    /// <summary>Whether each offer was asked to run its completion action on a plain get.</summary>
+    public static readonly List<bool> NeedRefresh = new();
+
+    public sealed record Offer(eShowRewardType Type, ResourceType Get, float Value, ResourceType Cost, float CostValue);
+
+    public void InitData(eShowRewardType type, ResourceType getRes, float getValue, ResourceType costRes, float costValue, Action? call)
     {
-        public bool NeedRefresh { get; set; }
+        Offers.Add(new Offer(type, getRes, getValue, costRes, costValue));
+        NeedRefresh.Add(false);
     }
 
-    public void InitData(eShowRewardType type, ResourceType getRes, float getValue, ResourceType costRes, float costValue, Action? call) =>
-        Offers.Add(new Offer(type, getRes, getValue, costRes, costValue));
-
-    public void SetNeedRefresh() => Offers[^1].NeedRefresh = true;
+    public void SetNeedRefresh() => NeedRefresh[^1] = true;
 
     /// <summary>What the real pop-up does when the player takes the reward.</summary>
     public static void TakeReward()
@@ -88,6 +91,7 @@ internal sealed class RewardWorld : IDisposable
     {
         Host = new HeadlessHost(width, height);
         FakeRewardScreen.Offers.Clear();
+        FakeRewardScreen.NeedRefresh.Clear();
         TableDataManager.Instance.InitDataM();
         Player = new PlayerData { mGold = 1000, mCash = 10f, mScore = 420, mMoves = 33 };
         GameDataManager.Instance.mPlayerData = Player;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrivoxSDK;
 using GameFramework;
+using SolitaireGame.Art;
 using SolitaireGame.Scene;
 using SolitaireGame.Tests.DataLayer;
 
@@ -87,9 +88,9 @@ internal sealed class RewardWorld : IDisposable
 {
     private readonly DataSandbox data = new();
 
-    public RewardWorld(SdkStandInSettings? sdk = null, int width = 1080, int height = 1920)
+    public RewardWorld(SdkStandInSettings? sdk = null, int width = 1080, int height = 1920, IArtSource? art = null)
     {
-        Host = new HeadlessHost(width, height);
+        Host = new HeadlessHost(width, height, art);
         FakeRewardScreen.Offers.Clear();
         FakeRewardScreen.NeedRefresh.Clear();
         TableDataManager.Instance.InitDataM();

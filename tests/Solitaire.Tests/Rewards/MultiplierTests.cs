@@ -147,6 +147,20 @@ public sealed class MultiplierTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_reward_screen_in_the_game_nothing_opens_and_nothing_breaks()
+    {
+        world.Dispose();
+        world = new RewardWorld(new SdkStandInSettings { videoSeconds = 1f }, withRewardScreen: false);
+        var screen = Open(ResourceType.GOLD, 100f);
+        using var cap = GameLog.Capture();
+        Press(screen, "CloseBtn");
+        world.Host.Run(1f);
+        Assert.Contains(cap.Lines, l => l.Level == GameLog.Level.Warning && l.Line.Contains("GUI/ShowRewardScreen"));
+        Assert.Null(world.Gui.m_TopUI);
+        Assert.True(screen.IsAlive);
+    }
+
+    [Fact]
     public void The_prize_is_not_offered_twice_when_the_player_closes_while_the_strip_turns()
     {
         RandomMultScreen.RandomSource = new ScriptedRandom(IntervalStarts[3]);

@@ -88,7 +88,8 @@ internal sealed class RewardWorld : IDisposable
 {
     private readonly DataSandbox data = new();
 
-    public RewardWorld(SdkStandInSettings? sdk = null, int width = 1080, int height = 1920, IArtSource? art = null)
+    public RewardWorld(SdkStandInSettings? sdk = null, int width = 1080, int height = 1920, IArtSource? art = null,
+        bool withRewardScreen = true)
     {
         Host = new HeadlessHost(width, height, art);
         FakeRewardScreen.Offers.Clear();
@@ -101,7 +102,8 @@ internal sealed class RewardWorld : IDisposable
         BrivoxApp.Use(Sdk);
         Manager = AppFacade.Instance.AddManager<SDKManager>(ManagerName.SDK);
         TipPanel.RegisterTemplate(Host.Resources);
-        FakeRewardScreen.Register(Host.Resources);
+        if (withRewardScreen)
+            FakeRewardScreen.Register(Host.Resources);
         LuckTrunPanel.RegisterTemplates(Host.Resources);
     }
 

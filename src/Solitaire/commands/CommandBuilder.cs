@@ -22,11 +22,14 @@ public sealed class CommandBuilder
 
     /// <summary>The player's move, with the flip of the card it uncovers and its foundation score.
     /// <paramref name="isOpen"/> is the face of the board card that <paramref name="id_who"/> lies on.</summary>
-    public ICommand CreateMoveCardAndTryOpenParentCommand(int id_who, int id_where, int id_view_parent, bool isOpen, bool anim)
+    public ICommand CreateMoveCardAndTryOpenParentCommand(int id_who, int id_where, int id_view_parent, bool isOpen, bool anim) =>
+        CreateMoveCardAndTryOpenParentCommand(id_who, id_where, id_view_parent, isOpen, anim, solitaire.ShouldOpenDownCard(id_who));
+
+    /// <summary>The same with the uncovered card given, for rebuilding a saved step before the board is laid out.</summary>
+    public ICommand CreateMoveCardAndTryOpenParentCommand(int id_who, int id_where, int id_view_parent, bool isOpen, bool anim, int beneath)
     {
         ICommand engineMove = new MoveCardSolitCommand(manager, id_who, id_where, solitaire.GetParentID(id_who));
         ICommand boardMove = new MoveCardCommand(viewer, id_who, id_where, id_view_parent, anim);
-        int beneath = solitaire.ShouldOpenDownCard(id_who);
         ICommand enginePart = engineMove, boardPart = boardMove;
         if (beneath != Data.NULL_CARD && !isOpen)
         {

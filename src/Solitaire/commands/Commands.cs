@@ -90,7 +90,7 @@ public sealed class CommandListExecutor
 
 /// <summary>Plays hints and solution replays at a steady pace: one command every tenth frame.
 /// Played commands never enter the undo stack.</summary>
-public class CommandListUpdater
+public class CommandListUpdater : SolitaireGame.Scene.Component
 {
     public const int FRAMES_PER_STEP = 10;
 
@@ -125,6 +125,8 @@ public class CommandListUpdater
         onCommandExecuted = null;
         onCommandsListExecuted = null;
     }
+
+    protected internal override void Update() => Step(Scene.Clock.FrameCount);
 
     /// <summary>The per-frame step, given the engine's frame counter.</summary>
     public void Step(int frameCount)

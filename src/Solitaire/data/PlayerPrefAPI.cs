@@ -172,6 +172,15 @@ public static class PlayerPrefAPI
 
     public static string LoadDataInMatch() => Store.GetString(PrefKeys.DataInMatch, "");
 
+    /// <summary>The step log and the board snapshot together, in one write, so a crash never
+    /// leaves one of them newer than the other.</summary>
+    public static void SaveMatch(string clickCard, string dataInMatch)
+    {
+        Store.SetString(PrefKeys.ClickCard, clickCard);
+        Store.SetString(PrefKeys.DataInMatch, dataInMatch);
+        Flush();
+    }
+
     /// <summary>Always two strings: missing or null elements become "".</summary>
     internal static string[] TwoStrings(string[]? pair) =>
         new[] { pair is { Length: > 0 } ? pair[0] ?? "" : "", pair is { Length: > 1 } ? pair[1] ?? "" : "" };

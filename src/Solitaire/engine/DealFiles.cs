@@ -40,7 +40,9 @@ public sealed class SolutionAsset
     public int Count => (txtLines.Length - 1) / 2;
 
     /// <summary>A uniformly chosen entry: the deal line and the solution line.</summary>
-    public string[] Get() => GetEntry(utils.Range(0, Count));
+    public string[] Get() => Get(utils);
+
+    public string[] Get(Utils random) => GetEntry(random.Range(0, Count));
 
     public string[] GetEntry(int index)
     {

@@ -1,3 +1,7 @@
+using System.Collections;
+using System.Text.Json;
+using SolitaireGame.Scene;
+
 /// <summary>One step of the saved step log, or one card of a saved pile.</summary>
 [Serializable]
 public sealed class DataCardResume
@@ -24,6 +28,8 @@ public sealed class DataCardResume
 
     /// <summary>A recycle of the waste is logged as 0, 0.</summary>
     public bool TurnDeck() => id == 0 && bestPlaceId == 0;
+
+    public DataCardResume Copy() => new(id, bestPlaceId, parentID, isOpen, mCardType);
 }
 
 [Serializable]
@@ -31,19 +37,34 @@ public sealed class DataCardResumeGroup
 {
     public int id;
     public List<DataCardResume> dataCardResumes = new();
+
+    public DataCardResumeGroup Copy() => new() { id = id, dataCardResumes = dataCardResumes.ConvertAll(r => r.Copy()) };
 }
 
 /// <summary>
-/// The store that lets an unfinished game survive the end of the program. For now it keeps the
-/// step log of the current deal and the flag that says no saved game is being rebuilt; the
-/// snapshot of the board and the files behind both arrive with the board.
+/// Lets an unfinished game survive the end of the program: the step log of the deal and the
+/// snapshot of every pile are stored together after cards land, and rebuilt at the next start.
+/// A snapshot is only taken of a settled board (nothing flying or turning), so a game killed in
+/// the middle of an action comes back as it was before that action.
 /// </summary>
-public class ContinueModeGame
+public class ContinueModeGame : Component
 {
     public static ContinueModeGame? instance;
 
-    public readonly DataCardResumeGroup dataUserClickCard = new();
-    protected bool loadSuccess = true;
+    /// <summary>The order of the piles in a snapshot.</summary>
+    public static readonly int[] SnapshotOrder = { -105, -106, -107, -108, -109, -110, -111, -101, -102, -103, -104, -100, -300 };
+
+    public readonly List<DataCardResumeGroup> dataInMatch = new();
+    public DataCardResumeGroup dataUserClickCard = new();
+    protected bool loadSuccess;
+    protected bool isDataInMatch;
+
+    /// <summary>The logged steps and the snapshot are being replayed right now.</summary>
+    public bool mIsLadingContinueMatchData;
+
+    private bool savePending;
+
+    static ContinueModeGame() => ProcessInstances.Register(nameof(ContinueModeGame), () => instance = null);
 
     public ContinueModeGame() => instance = this;
 
@@ -51,8 +72,52 @@ public class ContinueModeGame
     public static bool IsLoaded => instance?.LoadSuccess ?? true;
 
     public bool LoadSuccess => loadSuccess;
+    public bool HasDataInMatch => isDataInMatch;
 
     public void SetLoadSuccess(bool value) => loadSuccess = value;
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    protected internal override void Start() => StartCoroutine(LoadOnStart());
+
+    private IEnumerator LoadOnStart()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var steps = PlayerPrefAPI.LoadDataUserClickCard();
+        var snapshot = PlayerPrefAPI.LoadDataInMatch();
+        try
+        {
+            if (!string.IsNullOrEmpty(steps))
+                dataUserClickCard = JsonSerializer.Deserialize<DataCardResumeGroup>(steps, GameJson.Options) ?? new DataCardResumeGroup();
+            if (!string.IsNullOrEmpty(snapshot))
+            {
+                dataInMatch.Clear();
+                dataInMatch.AddRange(JsonHelper.FromJson<DataCardResumeGroup>(snapshot));
+                isDataInMatch = dataInMatch.Count > 0;
+            }
+        }
+        catch (JsonException e)
+        {
+            // A saved game that cannot be read is dropped; the deal itself is kept in the settings.
+            GameLog.Error("The unfinished game could not be read and is dropped: " + e.Message);
+            dataUserClickCard = new DataCardResumeGroup();
+            dataInMatch.Clear();
+            isDataInMatch = false;
+        }
+        // With nothing to rebuild, play may be saved at once: waiting here would leave the first
+        // moves of a fresh start unsaved and the board's moves held back.
+        if (!isDataInMatch)
+        {
+            loadSuccess = true;
+            dataUserClickCard.dataCardResumes.Clear();
+        }
+    }
 
     public void AddDataStep(int id, int best_place_id, int parent_id, bool isOpen, int cardType) =>
         dataUserClickCard.dataCardResumes.Add(new DataCardResume(id, best_place_id, parent_id, isOpen, cardType));
@@ -63,5 +128,139 @@ public class ContinueModeGame
         var steps = dataUserClickCard.dataCardResumes;
         if (steps.Count > 0)
             steps.RemoveAt(steps.Count - 1);
+    }
+
+    public void ClearDataGroup() => dataInMatch.Clear();
+
+    public void AddDataGroup(DataCardResumeGroup group) => dataInMatch.Add(group);
+
+    /// <summary>Asks for the board and the step log to be stored; they are written together once
+    /// the board has settled (at the latest a frame later), or at once with <paramref name="stringEmpty"/>.</summary>
+    public void SaveDataCardInMatch(bool stringEmpty, CardItem? cardFrom, CardItem? cardTo)
+    {
+        if (stringEmpty)
+        {
+            savePending = false;
+            WriteNow(empty: true);
+            return;
+        }
+        savePending = true;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (!savePending)
+            return;
+        var board = SolitaireStageViewHelperClass.instance;
+        if (board != null && !board.IsSettled)
+            return;
+        savePending = false;
+        WriteNow(empty: false);
+    }
+
+    /// <summary>Stores what is pending now (the program is closing).</summary>
+    public void Flush()
+    {
+        if (!savePending)
+            return;
+        savePending = false;
+        var board = SolitaireStageViewHelperClass.instance;
+        if (board == null || board.IsSettled)
+            WriteNow(empty: false);
+    }
+
+    private void WriteNow(bool empty)
+    {
+        var board = SolitaireStageViewHelperClass.instance;
+        string snapshot = "";
+        if (!empty && board != null)
+        {
+            ClearDataGroup();
+            foreach (int pile in SnapshotOrder)
+                if (board.FindCardItem(pile)?.GetComponent<CardHeader>() is { } header)
+                    AddDataGroup(header.GetAllChildCard(false).Copy());
+            snapshot = JsonHelper.ToJson(dataInMatch.ToArray());
+        }
+        PlayerPrefAPI.SaveMatch(GameJson.ToJson(dataUserClickCard), snapshot);
+    }
+
+    /// <summary>Forgets the unfinished game; with <paramref name="resetGameData"/> the deal too.</summary>
+    public void ClearAllDataCard(bool resetGameData)
+    {
+        if (resetGameData)
+        {
+            GameSettings.Instance.calendarData = new[] { "", "" };
+            PlayerPrefAPI.Set();
+        }
+        dataUserClickCard.dataCardResumes.Clear();
+        dataInMatch.Clear();
+        SaveDataCardInMatch(true, null, null);
+        loadSuccess = true;
+        isDataInMatch = false;
+    }
+
+    /// <summary>The rebuild of a saved game, run by the board in place of the deal.</summary>
+    public void LoadContinueMatch(SolitaireStageViewHelperClass board) => board.StartCoroutine(Rebuild(board));
+
+    private IEnumerator Rebuild(SolitaireStageViewHelperClass board)
+    {
+        yield return new WaitForSeconds(0.1f);
+        if (isDataInMatch)
+        {
+            mIsLadingContinueMatchData = true;
+            var stage = StageManager.instance;
+            foreach (var step in dataUserClickCard.dataCardResumes.ToList())
+            {
+                if (step.isOpen && board.FindCardItem(step.id) is { } item)
+                    item.openCard(true);
+                int commandCase = step.ShiftDeck() ? 1 : step.TurnDeck() ? 2 : 0;
+                stage?.CreateCommand(step.id, step.bestPlaceId, step.parentID, commandCase, step.isOpen, step.mCardType);
+            }
+            DealCardContinueMode(board);
+        }
+        yield return new WaitForSeconds(1f);
+        loadSuccess = true;
+        mIsLadingContinueMatchData = false;
+    }
+
+    /// <summary>Lays every pile out as the snapshot has it, then marks the special cards again.</summary>
+    public void DealCardContinueMode(SolitaireStageViewHelperClass board)
+    {
+        foreach (var group in dataInMatch)
+        {
+            if (group.dataCardResumes.Count == 0 || board.FindCardItem(group.id) is not { } pile)
+                continue;
+            CardItem below = pile;
+            foreach (var record in group.dataCardResumes)
+            {
+                if (board.FindCardItem(record.id) is not { } card)
+                    continue;
+                card.openCard(record.isOpen);
+                board.MoveCard(card, below, false, null);
+                below = card;
+            }
+        }
+        board.RelayWaste(animated: false);
+        var player = GameDataManager.Instance.mPlayerData;
+        if (player != null)
+            foreach (var special in player.mSpecialCard)
+                board.FindCardItem(special.mID)?.SetSpecialCard(special.mType);
+    }
+}
+
+/// <summary>The game scene's cover while it loads: declares any rebuild finished after 5 s.</summary>
+public sealed class LoadingScene : Component
+{
+    public const float Limit = 5f;
+    public float elapsed;
+
+    protected internal override void Update()
+    {
+        elapsed += Scene.Clock.DeltaTime;
+        var store = ContinueModeGame.instance;
+        if (elapsed >= Limit)
+            store?.SetLoadSuccess(true);
+        if (store == null || store.LoadSuccess)
+            Scene.Destroy(this);
     }
 }

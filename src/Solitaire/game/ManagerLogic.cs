@@ -313,4 +313,11 @@ public sealed class Timer
     }
 
     public void Clear() => currentTime = 0;
+
+    /// <summary>Runs the task after a delay on the object's timed routines; nothing when the object is inactive.</summary>
+    public static void Schedule(SolitaireGame.Scene.Component behaviour, float delay, Action task)
+    {
+        if (behaviour.IsActiveAndEnabled)
+            behaviour.Invoke("Scheduled", delay, task);
+    }
 }

@@ -27,6 +27,8 @@ public static class CulcTools
 
     public static float CulcCash(float curCash) => CulcCash(curCash, Random);
 
+    public static float CulcCash(float curCash, System.Random random) => CulcCash(curCash, new SystemRandomSource(random));
+
     public static float CulcCash(float curCash, IRandomSource random)
     {
         // A balance that is not a number can't be placed on the curve.

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Calendar;
+using SolitaireEngine;
+using SolitaireEngine.Model;
+using SolitaireGame.Scene;
+using SolitaireGame.Tests.DataLayer;
+
+namespace SolitaireGame.Tests.Board;
+
+/// <summary>
+/// The whole card table in a headless scene, with its own data folder: deal an entry of a shipped
+/// deal file, then play with pointer input on the real board.
+/// </summary>
+public sealed class TableRig : IDisposable
+{
+    private readonly DataSandbox sandbox = new();
+
+    public TableRig(bool isOneCard = true, int entry = 0, int width = 1080, int height = 1920, string scoring = "standard",
+        Action<GameSettings>? settings = null)
+    {
+        Host = new HeadlessHost(width, height);
+        var gameSettings = new GameSettings
+        {
+            isOneCardSet = isOneCard,
+            isStandardSet = scoring == "standard",
+            isVegasSet = scoring == "vegas",
+            isCumulativeVegasSet = scoring == "cumulative",
+            isSoundSet = true,
+        };
+        settings?.Invoke(gameSettings);
+        var asset = DealFiles.For(isOneCard);
+        var lines = asset.GetEntry(entry);
+        gameSettings.calendarData = new[] { lines[0], lines[1] };
+        GameSettings.UseInstance(gameSettings);
+        GameDataManager.Instance.mPlayerData = new PlayerData();
+        Entry = CalendarParser.ParseEntry(lines, SolutionAsset.LineOf(entry));
+        Parts = GameTable.Build(Host.Scene);
+        Parts.Board.Random = new Random(5);
+        Parts.Stage.Utils = new Utils(7);
+        SettleDeal();
+    }
+
+    public HeadlessHost Host { get; }
+    public GameTable.Parts Parts { get; }
+    public (List<Card> Deck, List<ContractCommand> Solution) Entry { get; }
+    public SolitaireStageViewHelperClass Board => Parts.Board;
+    public StageManager Stage => Parts.Stage;
+    public Solitaire Game => Stage.solitaire!;
+    public PlayerData Player => GameDataManager.Instance.mPlayerData!;
+    public GameSettings Settings => GameSettings.Instance;
+    public List<string> Sounds => Host.Audio.Played;
+
+    /// <summary>Ticks until the board has settled (no flight, flip or deal under way), then a little more.</summary>
+    public void Settle(float atMost = 10f)
+    {
+        float waited = 0f;
+        Host.Tick(2);
+        while (!Board.IsSettled && waited < atMost)
+        {
+            Host.Tick();
+            waited += Host.Step;
+        }
+        Assert.True(Board.IsSettled, $"the board did not settle in {atMost} s");
+        Host.Tick(2);
+    }
+
+    private void SettleDeal()
+    {
+        Host.Tick(3);
+        Settle();
+        Host.Run(0.2f);
+    }
+
+    public CardItem Item(int id) => Board.getCardById(id);
+
+    public Vector2 PointOf(CardItem card) => Host.ScreenPointOf(card.faceImage!.GameObject.IsAlive && card.isOppened ? card.faceImage.GameObject : card.backImage!.GameObject);
+
+    /// <summary>A point on the visible part of a card: its top strip when something lies on it.</summary>
+    public Vector2 VisiblePointOf(CardItem card)
+    {
+        var center = Host.Scene.WorldToScreen(card.GameObject.WorldPosition);
+        if (!card.hasChildCard)
+            return center;
+        return center + Host.Scene.WorldToScreen(new Vector2(0, 80f * card.GameObject.LossyScale.Y));
+    }
+
+    public void Tap(CardItem card)
+    {
+        Host.Click(VisiblePointOf(card));
+        Settle();
+    }
+
+    public void TapStock()
+    {
+        Host.Click(Host.Scene.WorldToScreen(Board.stockStack.GameObject.WorldPosition));
+        Settle();
+    }
+
+    /// <summary>Drags a card so that its centre ends at <paramref name="toWorld"/>, and lets go.</summary>
+    public void Drag(CardItem card, Vector2 toWorld)
+    {
+        var press = VisiblePointOf(card);
+        var grip = Host.Scene.ScreenToWorld(press) - card.GameObject.WorldPosition;
+        Host.Drag(press, Host.Scene.WorldToScreen(toWorld + grip), steps: 8);
+        Settle();
+    }
+
+    /// <summary>Drops a card onto a pile top, where a card lying on it would sit.</summary>
+    public void DragOnto(CardItem card, CardItem target) =>
+        Drag(card, target.GameObject.TransformPoint(SolitaireStageViewHelperClass.GetOffset(target)));
+
+    /// <summary>Plays one stored solution step as the player would: a tap when the tap goes there,
+    /// else a drag; a draw as touches of the stock; a recycle as a touch of the empty stock.</summary>
+    public void PlayStep(ContractCommand step, bool isOneCard)
+    {
+        switch (step.Action)
+        {
+            case ContractCommand.State.Move:
+                var card = Item(step.IdFrom);
+                var places = Game.logic.FindAllPlaces(step.IdFrom);
+                if (places.Count == 1 && places[0] == step.IdTo)
+                    Tap(card);
+                else
+                    DragOnto(card, Item(step.IdTo));
+                break;
+            case ContractCommand.State.ShiftDeckOnece:
+            case ContractCommand.State.ShiftDeckTwice:
+            case ContractCommand.State.ShiftDeckThird:
+                int touches = isOneCard ? step.Action - ContractCommand.State.ShiftDeckOnece + 1 : 1;
+                for (int i = 0; i < touches; i++)
+                    TapStock();
+                break;
+            case ContractCommand.State.ReverseDeck:
+                TapStock();
+                break;
+        }
+    }
+
+    /// <summary>The engine's table and the board show the same cards in the same piles, order and faces.</summary>
+    public void AssertAgree(string where = "")
+    {
+        var engine = new DataBoard(Game.data);
+        IBoard board = Board;
+        foreach (int pile in BoardQueries.ThronBases.Concat(BoardQueries.CommunityBases).Append(BoardQueries.STOCK_BASE).Append(BoardQueries.WASTE_BASE))
+        {
+            var a = engine.PileOf(pile).Skip(1).Select(id => (id, engine.IsOpen(id)));
+            var b = board.PileOf(pile).Skip(1).Select(id => (id, board.IsOpen(id)));
+            Assert.True(a.SequenceEqual(b), $"{where}: pile {pile} differs: engine [{string.Join(",", a)}] board [{string.Join(",", b)}]");
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        StatsSettings.ResetInstance();
+        sandbox.Dispose();
+    }
+}

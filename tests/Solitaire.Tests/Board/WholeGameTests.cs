@@ -1,0 +1,95 @@
+using GameFramework;
+using SolitaireEngine;
+using SolitaireEngine.Model;
+using SolitaireGame.Tests.DataLayer;
+
+namespace SolitaireGame.Tests.Board;
+
+[Collection(ProcessWideData.Name)]
+public class WholeGameTests
+{
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 0)]
+    [InlineData(true, 17)]
+    public void Playing_the_stored_solution_by_hand_wins_with_the_time_bonus_and_the_statistics(bool isOneCard, int entry)
+    {
+        using var rig = new TableRig(isOneCard, entry, settings: s => s.isAutoCompleteSet = false);
+        int type = rig.Stage.managerLogic.GetGameTypeIndex();
+        int step = 0;
+        foreach (var command in rig.Entry.Solution)
+        {
+            rig.PlayStep(command, isOneCard);
+            if (command.Action != ContractCommand.State.TurnCard)
+                rig.AssertAgree($"step {++step} ({command})");
+            if (rig.Stage.managerLogic.isGameWin)
+                break;
+        }
+        rig.Host.Run(1f);
+        Assert.True(rig.Game.IsComplete());
+        Assert.True(rig.Stage.managerLogic.isGameWin);
+        // 52 foundation points, then 10000 / seconds on top.
+        int bonus = (int)(1f / rig.Player.mTimer * 10000f);
+        Assert.InRange(rig.Player.mScore - 52, bonus - 1, bonus + 2);
+        Assert.Equal(52, rig.Player.mGold);
+        var stats = rig.Parts.Stats;
+        Assert.Equal((1, 1, 1), (stats.gamesPlayed[type], stats.gamesWon[type], stats.currentWinningStreak[type]));
+        Assert.Equal(rig.Player.mScore, stats.topScore[type]);
+        Assert.Equal(rig.Player.mMoves, stats.moves[type]);
+        Assert.Contains(GameSound.Clips.Win, rig.Sounds);
+        // The win banner, the dance (none here: a tap ends it) and then the result window.
+        Assert.NotNull(GUIManager.Instance.GetTopUI<WinWindowsScreen>());
+        rig.Host.Click(new System.Numerics.Vector2(540, 960));
+        rig.Host.Run(0.5f);
+        var result = GUIManager.Instance.GetTopUI<ResultWindowScreen>();
+        Assert.NotNull(result);
+        Assert.Equal(rig.Player.mScore.ToString(), result!.currentScoreText!.Content);
+        Assert.Equal(rig.Player.mScore.ToString(), result.bestScoreText!.Content);
+    }
+
+    [Fact]
+    public void The_solution_replay_completes_the_table_but_never_runs_the_win()
+    {
+        using var rig = new TableRig();
+        rig.Settings.isSolutionMode = true;
+        rig.Stage.OnSolutionPressed();
+        rig.Host.Run(2f);
+        Assert.False(rig.Stage.managerLogic.isAllowFinish);
+        int frames = rig.Entry.Solution.Count * 10 + 200;
+        rig.Host.Tick(frames);
+        rig.Settle();
+        Assert.True(rig.Game.IsComplete());
+        Assert.False(rig.Stage.managerLogic.isGameWin);
+        Assert.Null(GUIManager.Instance.GetTopUI<WinWindowsScreen>());
+        var dialog = GUIManager.Instance.GetTheTopUI<DialogWindowScreen>();
+        Assert.NotNull(dialog);
+        Assert.Equal("DONE", dialog!.headText!.Content);
+        Assert.Equal(0, rig.Player.mScore);
+        rig.AssertAgree("after the replay");
+    }
+
+    [Fact]
+    public void With_every_card_face_up_the_auto_complete_offer_comes_and_finishes_the_game()
+    {
+        using var rig = new TableRig();
+        // Play until the tableau has no closed card and the stock and waste are empty.
+        foreach (var command in rig.Entry.Solution)
+        {
+            if (rig.Game.IsCommunityHasAllOpenCard())
+                break;
+            rig.PlayStep(command, true);
+        }
+        Assert.True(rig.Game.IsCommunityHasAllOpenCard());
+        var button = rig.Parts.Hud.buttonAutoComplete[0];
+        rig.Host.Run(0.3f);
+        Assert.False(button.ActiveSelf);
+        rig.Host.Run(0.4f);
+        Assert.True(button.ActiveSelf);
+        rig.Host.ClickOn(button);
+        rig.Host.Run(8f);
+        rig.Settle();
+        Assert.True(rig.Game.IsComplete());
+        Assert.True(rig.Stage.managerLogic.isGameWin);
+        rig.AssertAgree("after auto-complete");
+    }
+}

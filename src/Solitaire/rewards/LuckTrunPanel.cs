@@ -76,6 +76,16 @@ public sealed class LuckTrunPanel : UIBase
         return panel;
     }
 
+    /// <summary>Opens the wheel after a won game of the current stage: it spins by itself, and taking
+    /// its prize books the win and deals the next game.</summary>
+    public static LuckTrunPanel? OpenAfterWin()
+    {
+        var stage = StageManager.instance;
+        if (stage == null)
+            GameLog.Warning("The wheel opens without a stage: the next game will not be dealt from it");
+        return Open(stage == null ? null : WinDealFlow.ForStage(stage), spinAtOnce: true);
+    }
+
     /// <summary>Opens the wheel filled from the shipped table, in place and waiting (for pictures of it).</summary>
     public static LuckTrunPanel? OpenForPreview(GameScene scene)
     {

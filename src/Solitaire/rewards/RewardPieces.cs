@@ -18,6 +18,14 @@ public sealed class WinDealFlow
 
     /// <summary>The wheel was closed before it paid anything.</summary>
     public Action? Closed;
+
+    /// <summary>The flow of a stage controller: its bookkeeping, its HUD's layout and its next deal.</summary>
+    public static WinDealFlow ForStage(StageManager stage) => new()
+    {
+        Logic = stage.managerLogic,
+        ShowLayout = () => stage.hud?.VisibleLayout(true),
+        DealNewGame = stage.GeneralNewGame,
+    };
 }
 
 /// <summary>The pictures of reward kinds on the reward screens.</summary>

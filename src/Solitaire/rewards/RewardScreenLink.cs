@@ -1,12 +1,9 @@
 using System.Globalization;
 using GameFramework;
 
-/// <summary>What the reward games ask of the reward pop-up: the offer, and that a plain get runs
-/// the completion action too.</summary>
-public interface IRewardScreenOffer
+/// <summary>A reward pop-up whose plain get can be made to run the completion action too.</summary>
+public interface IRewardRefresh
 {
-    void InitData(eShowRewardType type, ResourceType getRes, float getValue, ResourceType costRes, float costValue, Action? call);
-
     void SetNeedRefresh();
 }
 
@@ -14,7 +11,7 @@ public interface IRewardScreenOffer
 /// game has no such screen, the screen manager's rule for a missing template applies: nothing opens.</summary>
 public static class RewardScreenLink
 {
-    public const string ScreenName = "ShowRewardScreen";
+    public const string ScreenName = RewardOffers.ScreenName;
 
     /// <summary>Opens the pop-up in the top layer (replacing whatever is there) and gives it the offer;
     /// true when a screen took it.</summary>
@@ -27,14 +24,19 @@ public static class RewardScreenLink
         gui.PopTopUI();
         gui.LoadTopUI<UIBase>(ScreenName, ui =>
         {
-            if (ui is not IRewardScreenOffer offer)
+            if (ui is not IRewardOffer offer)
             {
                 GameLog.Error($"Screen \"{ScreenName}\" takes no reward offer");
                 return;
             }
             offer.InitData(type, getRes, getValue, costRes, costValue, call);
             if (needRefresh)
-                offer.SetNeedRefresh();
+            {
+                if (ui is IRewardRefresh refresh)
+                    refresh.SetNeedRefresh();
+                else
+                    GameLog.Warning($"Screen \"{ScreenName}\" can't run its completion action on a plain get");
+            }
             taken = true;
         });
         return taken;

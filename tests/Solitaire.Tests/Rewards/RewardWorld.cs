@@ -31,7 +31,7 @@ internal sealed class ScriptedRandom : IRandomSource
 }
 
 /// <summary>Stands in for the reward pop-up: remembers each offer it is given.</summary>
-public sealed class FakeRewardScreen : UIBase, IRewardScreenOffer
+public sealed class FakeRewardScreen : UIBase, IRewardOffer, IRewardRefresh
 {
     public static readonly List<Offer> Offers = new();
 

@@ -1,33 +1,57 @@
-/// <summary>The cash curve: cash rewards shrink as the balance nears 200 and never reach it.</summary>
+/// <summary>
+/// The cash curve: how much a cash reward is worth at the player's balance. The amount shrinks
+/// as the balance climbs, and is 0 whenever it would bring the balance to 199.8 dollars or more,
+/// so rewards never take the balance to 200.
+/// </summary>
 public static class CulcTools
 {
-    /// <summary>Balance levels, dollars: row i applies from its level up to the next one.</summary>
+    /// <summary>Balance levels in dollars: row i applies from its level up to the next one (row 0 also below 50).</summary>
     public static readonly float[] levelGoup = { 50f, 80f, 110f, 140f, 160f, 180f, 190f, 194f, 196f, 198f, 199f, 199.8f };
 
-    /// <summary>Base amount of each row, dollars.</summary>
+    /// <summary>The base amount of each row, in dollars.</summary>
     public static readonly float[] levelGetValueGroup1 = { 1.5f, 1.3f, 1.0f, 0.5f, 0.2f, 0.08f, 0.03f, 0.01f, 0.005f, 0.004f, 0.003f, 0.002f };
 
-    /// <summary>The highest balance a reward may bring the player to (exclusive).</summary>
-    public const float Ceiling = 199.8f;
+    /// <summary>The balance the curve never lets a reward reach.</summary>
+    public const float CashCeiling = 199.8f;
 
-    public static float CulcCash(float curCash) => CulcCash(curCash, Random.Shared);
+    /// <summary>From this balance on, amounts are counted in thousandths instead of cents.</summary>
+    public const float FineUnitFrom = 194f;
 
-    public static float CulcCash(float curCash, Random random)
+    /// <summary>Chances of the curve; a test gives its own.</summary>
+    public static IRandomSource Random { get; set; } = SystemRandomSource.Shared;
+
+    static CulcTools()
     {
-        float baseAmount = levelGetValueGroup1[Row(curCash)];
-        float r = 0.5f + (float)random.NextDouble();        // 0.5 .. 1.5
-        float unit = curCash < 194f ? 100f : 1000f;
-        float amount = MathF.Truncate(baseAmount * r * unit) / unit;
-        return (double)curCash + amount >= (double)Ceiling ? 0f : amount;
+        SolitaireGame.Scene.ProcessInstances.Register(nameof(CulcTools), () => Random = SystemRandomSource.Shared);
     }
 
-    private static int Row(float curCash)
+    public static float CulcCash(float curCash) => CulcCash(curCash, Random);
+
+    public static float CulcCash(float curCash, System.Random random) => CulcCash(curCash, new SystemRandomSource(random));
+
+    public static float CulcCash(float curCash, IRandomSource random)
+    {
+        // A balance that is not a number can't be placed on the curve.
+        if (float.IsNaN(curCash))
+            return 0f;
+        var baseValue = BaseValue(curCash);
+        var r = random.Range(0.5f, 1.5f);
+        var unit = curCash < FineUnitFrom ? 100 : 1000;
+        var amount = (int)(baseValue * r * unit) / (float)unit;
+        if ((double)curCash + amount >= (double)CashCeiling)
+            return 0f;
+        return amount;
+    }
+
+    /// <summary>The base amount of the row the balance falls in.</summary>
+    public static float BaseValue(float curCash)
     {
         if (curCash < levelGoup[0])
-            return 0;
-        for (int a = 0; a < levelGoup.Length - 1; a++)
-            if (curCash >= levelGoup[a] && curCash < levelGoup[a + 1])
-                return a;
-        return levelGoup.Length - 1;
+            return levelGetValueGroup1[0];
+        var last = levelGoup.Length - 1;
+        for (var a = 0; a < last; a++)
+            if (levelGoup[a] <= curCash && curCash < levelGoup[a + 1])
+                return levelGetValueGroup1[a];
+        return levelGetValueGroup1[last];
     }
 }

@@ -65,7 +65,7 @@ public class TopSettingTableData
 }
 
 /// <summary>One multiplier of the random multiplier strip (index 0 to 8).</summary>
-public class RandomMultData
+public partial class RandomMultData
 {
     [XMLAttribute("id")] public short mBaseID;
     [XMLAttribute("PR")] public short mPR;
@@ -73,7 +73,7 @@ public class RandomMultData
 }
 
 /// <summary>One segment of the lucky wheel (0 to 7).</summary>
-public class LuckTrunTableData
+public partial class LuckTrunTableData
 {
     [XMLAttribute("id")] public short mBaseID;
     [XMLAttribute("rewardID")] public ResourceType mRewardItemType;

@@ -86,6 +86,10 @@ public static class GameTable
         DialogWindowScreen.RegisterTemplate(resources);
         ResultWindowScreen.RegisterTemplate(resources);
         WinWindowsScreen.RegisterTemplate(resources);
+        LuckTrunPanel.RegisterTemplates(resources);
+        RandomMultScreen.RegisterTemplate(resources);
+        RewardVideoScreen.RegisterTemplate(resources);
+        ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }
 

@@ -88,7 +88,7 @@ public static class GameTable
         WinWindowsScreen.RegisterTemplate(resources);
         LuckTrunPanel.RegisterTemplates(resources);
         RandomMultScreen.RegisterTemplate(resources);
-        RewardVideoScreen.RegisterTemplate(resources);
+        BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

@@ -16,8 +16,17 @@ public sealed class MyNetWorkManager : ManagerBase<MyNetWorkManager>
 
     private NetworkMessenger? messenger;
 
-    /// <summary>The requests and their pending replies.</summary>
-    public NetworkMessenger Messenger => messenger ??= new NetworkMessenger();
+    /// <summary>The requests and their pending replies; made on first use unless one is given.</summary>
+    public NetworkMessenger Messenger
+    {
+        get => messenger ??= new NetworkMessenger();
+        set
+        {
+            if (!ReferenceEquals(messenger, value))
+                messenger?.Dispose();
+            messenger = value;
+        }
+    }
 
     public void Init() => GameLog.Log("MyNetWorkManager Init");
 

@@ -33,6 +33,8 @@ public sealed class SolitaireWindow : Game
     private bool hasFocus = true;
     private int lastTargetRate;
     private readonly Func<nint, uint>? windowFlags;
+    private readonly List<PosixSignalRegistration> signals = new();
+    private volatile bool closeAsked;
 
     /// <param name="start">Puts the game (or the demonstration) into the new scene.</param>
     public SolitaireWindow(DesktopOptions options, IArtSource art, ISoundSource? sounds, Action<GameScene> start)
@@ -68,6 +70,13 @@ public sealed class SolitaireWindow : Game
         Window.ClientSizeChanged += (_, _) => OnResize();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
+        // Ctrl+C and a polite kill close the window the ordinary way, on the main loop, so the game shuts down and saves.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                closeAsked = true;
+            }));
         Exiting += (_, _) =>
         {
             GameLog.Log("Window closing");
@@ -144,6 +153,12 @@ public sealed class SolitaireWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (closeAsked)
+        {
+            closeAsked = false;
+            GameLog.Log("Asked to close");
+            Exit();
+        }
         if (windowFlags != null)
             SetPaused((windowFlags(Window.Handle) & SdlWindowFlags.Minimized) != 0);
         var rate = scene.Clock.TargetFrameRate;
@@ -233,6 +248,9 @@ public sealed class SolitaireWindow : Game
 
     protected override void UnloadContent()
     {
+        foreach (var registration in signals)
+            registration.Dispose();
+        signals.Clear();
         renderer?.Dispose();
         audio?.Dispose();
         base.UnloadContent();

@@ -66,9 +66,11 @@ public sealed class LoadingUI : UIBase
     private void Redraw()
     {
         if (barFill != null)
+        {
+            // Never thinner than it is tall, so the rounded ends keep their shape.
             barFill.Size = new Vector2(Math.Max(BarSize.Y, BarSize.X * _displayPorcess), BarSize.Y);
-        if (barFill != null)
             barFill.SetActive(_displayPorcess > 0f);
+        }
         if (percentText != null)
             percentText.Content = $"{(int)MathF.Round(_displayPorcess * 100f)}%";
     }

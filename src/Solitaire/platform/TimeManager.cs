@@ -75,6 +75,11 @@ public sealed class TimeManager : ManagerBase<TimeManager>
     public bool IsNewDay(long timeStamp, bool network) => clock.IsNewDay(timeStamp, network);
     public long GetSecondBetweenTimeStamp(long before, long now = 0) => clock.GetSecondBetweenTimeStamp(before, now);
     public int GetTodayEndTime() => clock.GetTodayEndTime();
+    public string GetBeiJingTime(DateTime dt) => clock.GetBeiJingTime(dt);
+    public static string GetTimeString(DateTime dt) => GameClock.GetTimeString(dt);
+    public static string GetTimeStringHMS(DateTime dt) => GameClock.GetTimeStringHMS(dt);
+    public static DateTime GetFormatDate(string timeString) => GameClock.GetFormatDate(timeString);
+    public static string Countdown(int value) => GameClock.Countdown(value);
 
     protected internal override void Update()
     {

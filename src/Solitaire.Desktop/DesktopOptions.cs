@@ -14,13 +14,16 @@ public sealed class DesktopOptions
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Shows the demonstration table instead of the game.</summary>
+    public bool Demo { get; private set; }
 
     public const string Usage =
-        "usage: Solitaire.Desktop [--data-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N]\n" +
+        "usage: Solitaire.Desktop [--data-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N] [--demo]\n" +
         "  --data-dir DIR     where saves and the log go (default: the user data folder)\n" +
         "  --size WxH         window size in pixels (default: portrait, fitted to the screen)\n" +
         "  --font FILE        a TrueType font (default: DejaVu Sans)\n" +
-        "  --screenshot FILE  write frame N as a PNG and exit (needs --frames N)";
+        "  --screenshot FILE  write frame N as a PNG and exit (needs --frames N)\n" +
+        "  --demo             show the demonstration table instead of the game";
 
     /// <summary>Reads the options; a bad one is an error whose message says what is wrong.</summary>
     public static DesktopOptions Parse(string[] args)
@@ -57,6 +60,7 @@ public sealed class DesktopOptions
                     o.Width = w;
                     o.Height = h;
                     break;
+                case "--demo": o.Demo = true; break;
                 case "-h":
                 case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option \"{arg}\"");

@@ -21,15 +21,6 @@ public static class BoardSkins
             ? SpriteNames.CardFace(SpriteNames.FaceClassic, suit, rank)
             : $"{prefix}{suit}_{rank}";
     }
-
-    /// <summary>The table picture for the window's shape.</summary>
-    public static string Background(bool wide)
-    {
-        var tables = ImageSettings.Instance.backgrounds;
-        int index = Player?.mDeskBGSet ?? PlayerData.DefaultDeskBG;
-        string name = tables.Length == 0 ? SpriteNames.TableBackground(0) : tables[Math.Clamp(index, 0, tables.Length - 1)].mIcon;
-        return wide ? name + "_wide" : name;
-    }
 }
 
 /// <summary>What a gold or red card pays when it is first turned up.</summary>

@@ -31,9 +31,8 @@ public static class StageVerticalScene
 
     /// <summary>The board, the stage controller and the HUD of the card table go here, inside the
     /// safe area.</summary>
-    private static void AddBoard(GameScene scene, SceneObject cardsCanvas, SceneObject safeArea)
-    {
-    }
+    private static void AddBoard(GameScene scene, SceneObject cardsCanvas, SceneObject safeArea) =>
+        GameTable.Build(scene, safeArea);
 }
 
 /// <summary>

@@ -27,6 +27,8 @@ public sealed class SolitaireWindow : Game
     private SceneRenderer renderer = null!;
     private DesktopAudio audio = null!;
     private MouseState lastMouse;
+    private KeyboardState lastKeys;
+    private readonly PlayScript? script;
     private int framesDrawn;
     private TimeSpan firstFrameAt;
     private bool paused;
@@ -52,7 +54,9 @@ public sealed class SolitaireWindow : Game
         Window.Title = "Klondike Solitaire";
         IsMouseVisible = true;
         windowFlags = SdlWindowFlags.Load();
-        if (options.Screenshot != null)
+        if (options.Script != null)
+            script = PlayScript.Load(options.Script);
+        if (options.Screenshot != null || script != null)
         {
             // A screenshot run steps game time evenly, so frame N always shows the same moment.
             IsFixedTimeStep = false;
@@ -162,7 +166,7 @@ public sealed class SolitaireWindow : Game
         if (windowFlags != null)
             SetPaused((windowFlags(Window.Handle) & SdlWindowFlags.Minimized) != 0);
         var rate = scene.Clock.TargetFrameRate;
-        if (rate != lastTargetRate && options.Screenshot == null)
+        if (rate != lastTargetRate && options.Screenshot == null && script == null)
         {
             lastTargetRate = rate;
             IsFixedTimeStep = rate > 0;
@@ -170,10 +174,35 @@ public sealed class SolitaireWindow : Game
                 TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
         }
         FeedPointer();
+        FeedKeys();
+        if (script != null)
+        {
+            var (shot, quit) = script.Run(scene);
+            if (shot != null)
+                pendingShot = shot;
+            if (quit)
+                Exit();
+        }
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        var step = options.Screenshot != null ? 1f / 60f : Math.Min(real, 0.25f);
+        var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);
         scene.Tick(step, real);
         base.Update(gameTime);
+    }
+
+    private string? pendingShot;
+
+    /// <summary>The table's keyboard shortcuts, on the key's press.</summary>
+    private void FeedKeys()
+    {
+        var keys = Keyboard.GetState();
+        if (IsActive)
+        {
+            bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+            foreach (var key in keys.GetPressedKeys())
+                if (!lastKeys.IsKeyDown(key) && key >= Keys.A && key <= Keys.Z)
+                    TableKeys.Press((char)('A' + (key - Keys.A)), control);
+        }
+        lastKeys = keys;
     }
 
     private void FeedPointer()
@@ -207,6 +236,11 @@ public sealed class SolitaireWindow : Game
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
             GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +
                         $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made)");
+        }
+        if (pendingShot != null)
+        {
+            WriteScreenshot(pendingShot);
+            pendingShot = null;
         }
         if (options.Screenshot != null && framesDrawn == options.Frames)
         {

@@ -17,9 +17,12 @@ public static class BoardSkins
         var groups = ImageSettings.Instance.cardFaceGroups;
         int index = Player?.mCardFrontSet ?? PlayerData.DefaultCardFront;
         string prefix = groups.Length == 0 ? "" : groups[Math.Clamp(index, 0, groups.Length - 1)].faceSpritePrefix;
-        return string.IsNullOrEmpty(prefix)
-            ? SpriteNames.CardFace(SpriteNames.FaceClassic, suit, rank)
-            : $"{prefix}{suit}_{rank}";
+        var name = $"{prefix}{suit}_{rank}";
+        // A skin whose pictures are missing shows the classic faces rather than blank cards.
+        var resources = SolitaireGame.Scene.GameScene.Current?.Resources;
+        if (string.IsNullOrEmpty(prefix) || (resources?.Art != null && !resources.HasSprite(name)))
+            return SpriteNames.CardFace(SpriteNames.FaceClassic, suit, rank);
+        return name;
     }
 }
 

@@ -88,7 +88,7 @@ internal static class CardFaceArt
                     for (var i = 0; i < 4; i++)
                     {
                         using var dot = Ink.Fill(FourInk[i]);
-                        c.DrawCircle(Width / 2f + (i - 1.5f) * 15f, 20f, 5f, dot);
+                        c.DrawCircle(Width / 2f + (i - 1.5f) * 13f, 19f, 4.2f, dot);
                     }
                     c.Restore();
                 }
@@ -193,7 +193,7 @@ internal static class CardFaceArt
         {
             SpriteNames.FaceLargePrint => (76f, 204f, 122f, 270f, 44f),
             SpriteNames.FaceModern => (90f, 190f, 82f, 310f, 50f),
-            SpriteNames.FaceFourColour => (96f, 184f, 84f, 308f, 50f),
+            SpriteNames.FaceFourColour => (92f, 188f, 84f, 308f, 46f),
             _ => (90f, 190f, 80f, 312f, 54f),
         };
         var color = SuitInk(style, suit);
@@ -407,7 +407,7 @@ internal static class CardFaceArt
             using (var glow = Ink.Linear(0, panel.Top, 0, Height / 2f, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)))
                 c.DrawRoundRect(panel, 14, 14, glow);
             DrawCrest(c, rank, 140, 84, 84, 50, color, deep);
-            using (var letter = Ink.TextAt(RankText(rank), fonts.Bold, 72, 140, 144))
+            using (var letter = Ink.TextAt(RankText(rank), fonts.Bold, 72, 140, 141))
                 Ink.DrawOutlinedText(c, letter, color, SKColors.White, 6);
             c.Restore();
             c.Restore();

@@ -132,3 +132,69 @@ public sealed class SkinCatalogueTests(RenderedArt art)
     private static string Hex(SkiaSharp.SKColor c) =>
         string.Create(CultureInfo.InvariantCulture, $"#{c.Red:X2}{c.Green:X2}{c.Blue:X2}");
 }
+
+/// <summary>The road the table takes from the player record to a picture name, for every skin of
+/// the catalogue.</summary>
+[Collection(DataLayer.ProcessWideData.Name)]
+public sealed class SkinPicturesOfTheRecordTests : IDisposable
+{
+    private readonly DataLayer.DataSandbox sandbox = new();
+    private readonly ArtLibrary library = new();
+
+    public SkinPicturesOfTheRecordTests()
+    {
+        ImageSettings.ResetInstance();
+        GameDataManager.Instance.mPlayerData = new PlayerData();
+    }
+
+    public void Dispose()
+    {
+        ImageSettings.ResetInstance();
+        library.Dispose();
+        sandbox.Dispose();
+    }
+
+    private static PlayerData Player => GameDataManager.Instance.mPlayerData!;
+
+    [Fact]
+    public void A_new_record_shows_the_classic_faces_the_royal_blue_back_and_the_green_felt()
+    {
+        for (var suit = 0; suit < 4; suit++)
+            for (var rank = 1; rank <= 13; rank++)
+                Assert.Equal(SpriteNames.CardFace(SpriteNames.FaceClassic, suit, rank), BoardSkins.CardFace(suit, rank));
+        Assert.Equal(SpriteNames.CardBack(0), BoardSkins.CardBack());
+        Assert.Equal(SpriteNames.TableBackground(0), BoardSkins.Background(wide: false));
+        Assert.Equal(SpriteNames.TableBackgroundWide(0), BoardSkins.Background(wide: true));
+    }
+
+    [Fact]
+    public void Every_skin_the_record_can_name_shows_pictures_that_exist()
+    {
+        var images = ImageSettings.Instance;
+        var missing = new List<string>();
+        void Check(string what, string name)
+        {
+            if (!library.Contains(name))
+                missing.Add($"{what}: \"{name}\"");
+        }
+        for (var i = 0; i < images.cardFaceGroups.Length; i++)
+        {
+            Player.mCardFrontSet = i;
+            for (var suit = 0; suit < 4; suit++)
+                for (var rank = 1; rank <= 13; rank++)
+                    Check($"face skin {i}", BoardSkins.CardFace(suit, rank));
+        }
+        for (var i = 0; i < images.cardbackHiResolurions.Length; i++)
+        {
+            Player.mCardBackSet = i;
+            Check($"back skin {i}", BoardSkins.CardBack());
+        }
+        for (var i = 0; i < images.backgrounds.Length; i++)
+        {
+            Player.mDeskBGSet = i;
+            Check($"table skin {i}", BoardSkins.Background(wide: false));
+            Check($"table skin {i} wide", BoardSkins.Background(wide: true));
+        }
+        Assert.Empty(missing);
+    }
+}

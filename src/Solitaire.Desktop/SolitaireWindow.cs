@@ -29,6 +29,7 @@ public sealed class SolitaireWindow : Game
     private MouseState lastMouse;
     private KeyboardState lastKeys;
     private readonly PlayScript? script;
+    private BoardReport? boardReport;
     private int framesDrawn;
     private TimeSpan firstFrameAt;
     private bool paused;
@@ -114,6 +115,8 @@ public sealed class SolitaireWindow : Game
         StageVerticalMode.LoadingEnded += () => GameLog.Log(
             $"Loading finished {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started " +
             $"(frame {framesDrawn + 1}, {scene.Clock.Time:0.00} s of game time)");
+        if (options.ReportBoard != null)
+            boardReport = new BoardReport(options.ReportBoard);
         start(scene);
         GameLog.Log($"Window {scene.ScreenSize.X}x{scene.ScreenSize.Y}, canvas {scene.CanvasSize.X:0}x{scene.CanvasSize.Y:0}, scale {scene.ScaleFactor:0.###}");
     }
@@ -186,6 +189,7 @@ public sealed class SolitaireWindow : Game
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);
         scene.Tick(step, real);
+        boardReport?.AfterFrame();
         base.Update(gameTime);
     }
 

@@ -47,6 +47,7 @@ public static class PrefKeys
     public const string Setting = "Setting";
     public const string ClickCard = "ClickCard";
     public const string DataInMatch = "DataInMatch";
+    public const string MatchCounters = "MatchCounters";
     public const string StatsGame = "StatsGame";
     public const string Name = "Name";
     public const string ID = "ID";

@@ -172,14 +172,17 @@ public static class PlayerPrefAPI
 
     public static string LoadDataInMatch() => Store.GetString(PrefKeys.DataInMatch, "");
 
-    /// <summary>The step log and the board snapshot together, in one write, so a crash never
-    /// leaves one of them newer than the other.</summary>
-    public static void SaveMatch(string clickCard, string dataInMatch)
+    /// <summary>The step log, the board snapshot and the counters that go with that board, in one
+    /// write, so a crash never leaves one of them newer than the others.</summary>
+    public static void SaveMatch(string clickCard, string dataInMatch, string matchCounters = "")
     {
         Store.SetString(PrefKeys.ClickCard, clickCard);
         Store.SetString(PrefKeys.DataInMatch, dataInMatch);
+        Store.SetString(PrefKeys.MatchCounters, matchCounters);
         Flush();
     }
+
+    public static string LoadMatchCounters() => Store.GetString(PrefKeys.MatchCounters, "");
 
     /// <summary>Always two strings: missing or null elements become "".</summary>
     internal static string[] TwoStrings(string[]? pair) =>

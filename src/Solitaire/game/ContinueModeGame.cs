@@ -45,6 +45,15 @@ public sealed class DataCardResumeGroup
     public DataCardResumeGroup Copy() => new() { id = id, dataCardResumes = dataCardResumes.ConvertAll(r => r.Copy()) };
 }
 
+/// <summary>The score, moves and time of the board a snapshot holds, stored in the same write as
+/// the snapshot: the player file is saved at other moments too and may be a move ahead of it.</summary>
+public sealed class MatchCounters
+{
+    public int score;
+    public int moves;
+    public float time;
+}
+
 /// <summary>
 /// Lets an unfinished game survive the end of the program: the step log of the deal and the
 /// snapshot of every pile are stored together after cards land, and rebuilt at the next start.
@@ -105,6 +114,8 @@ public class ContinueModeGame : Component
                 dataInMatch.AddRange(JsonHelper.FromJson<DataCardResumeGroup>(snapshot));
                 isDataInMatch = dataInMatch.Count > 0;
             }
+            if (isDataInMatch)
+                RestoreCounters(PlayerPrefAPI.LoadMatchCounters());
         }
         catch (JsonException e)
         {
@@ -121,6 +132,20 @@ public class ContinueModeGame : Component
             loadSuccess = true;
             dataUserClickCard.dataCardResumes.Clear();
         }
+    }
+
+    /// <summary>The board's own counters win over the player file's; time only ever goes forward.</summary>
+    private static void RestoreCounters(string text)
+    {
+        var player = GameDataManager.Instance.mPlayerData;
+        if (string.IsNullOrEmpty(text) || player == null)
+            return;
+        var counters = JsonSerializer.Deserialize<MatchCounters>(text, GameJson.Options);
+        if (counters == null)
+            return;
+        player.mScore = counters.score;
+        player.mMoves = counters.moves;
+        player.mTimer = Math.Max(player.mTimer, counters.time);
     }
 
     public void AddDataStep(int id, int best_place_id, int parent_id, bool isOpen, int cardType, bool isWand = false) =>
@@ -176,19 +201,29 @@ public class ContinueModeGame : Component
     private void WriteNow(bool empty)
     {
         var board = SolitaireStageViewHelperClass.instance;
-        string snapshot = "";
+        string snapshot = "", counters = "";
         if (!empty && board != null)
         {
             ClearDataGroup();
-            foreach (int pile in SnapshotOrder)
-                if (board.FindCardItem(pile)?.GetComponent<CardHeader>() is { } header)
-                    AddDataGroup(header.GetAllChildCard(false).Copy());
+            dataInMatch.AddRange(TakeSnapshot(board));
             snapshot = JsonHelper.ToJson(dataInMatch.ToArray());
+            if (GameDataManager.Instance.mPlayerData is { } player)
+                counters = GameJson.ToJson(new MatchCounters { score = player.mScore, moves = player.mMoves, time = player.mTimer });
         }
-        PlayerPrefAPI.SaveMatch(GameJson.ToJson(dataUserClickCard), snapshot);
+        PlayerPrefAPI.SaveMatch(GameJson.ToJson(dataUserClickCard), snapshot, counters);
         // The counters the board goes with (score, moves, time, gold) are kept with it.
         if (!empty)
             GameDataManager.Instance.SavePlayerOnly();
+    }
+
+    /// <summary>Every pile of the board as it lies now, in snapshot order.</summary>
+    public static List<DataCardResumeGroup> TakeSnapshot(SolitaireStageViewHelperClass board)
+    {
+        var groups = new List<DataCardResumeGroup>();
+        foreach (int pile in SnapshotOrder)
+            if (board.FindCardItem(pile)?.GetComponent<CardHeader>() is { } header)
+                groups.Add(header.GetAllChildCard(false).Copy());
+        return groups;
     }
 
     /// <summary>Forgets the unfinished game; with <paramref name="resetGameData"/> the deal too.</summary>

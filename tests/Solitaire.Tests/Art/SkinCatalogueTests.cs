@@ -163,8 +163,8 @@ public sealed class SkinPicturesOfTheRecordTests : IDisposable
             for (var rank = 1; rank <= 13; rank++)
                 Assert.Equal(SpriteNames.CardFace(SpriteNames.FaceClassic, suit, rank), BoardSkins.CardFace(suit, rank));
         Assert.Equal(SpriteNames.CardBack(0), BoardSkins.CardBack());
-        Assert.Equal(SpriteNames.TableBackground(0), BoardSkins.Background(wide: false));
-        Assert.Equal(SpriteNames.TableBackgroundWide(0), BoardSkins.Background(wide: true));
+        Assert.Equal(SpriteNames.TableBackground(0), GameFramework.TableBackground.SpriteFor(Player.mDeskBGSet));
+        Assert.Equal(SpriteNames.TableBackgroundWide(0), GameFramework.TableBackground.SpriteFor(Player.mDeskBGSet) + "_wide");
     }
 
     [Fact]
@@ -192,8 +192,8 @@ public sealed class SkinPicturesOfTheRecordTests : IDisposable
         for (var i = 0; i < images.backgrounds.Length; i++)
         {
             Player.mDeskBGSet = i;
-            Check($"table skin {i}", BoardSkins.Background(wide: false));
-            Check($"table skin {i} wide", BoardSkins.Background(wide: true));
+            Check($"table skin {i}", GameFramework.TableBackground.SpriteFor(i));
+            Check($"table skin {i} wide", GameFramework.TableBackground.SpriteFor(i) + "_wide");
         }
         Assert.Empty(missing);
     }

@@ -67,6 +67,41 @@ public class ContinuationTests
         }
     }
 
+    [Fact]
+    public void A_kill_after_the_player_file_ran_ahead_of_the_board_brings_back_the_counters_of_the_saved_board()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "solitaire-resume-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string board;
+            int score, moves;
+            using (var rig = new TableRig(entry: 3, folder: folder))
+            {
+                foreach (var step in rig.Entry.Solution.Take(12))
+                    rig.PlayStep(step, true);
+                rig.Host.Run(2f);
+                board = Describe(rig);
+                (score, moves) = (rig.Player.mScore, rig.Player.mMoves);
+                Assert.True(moves > 0);
+                // A move has counted but its card is still flying when the player file is saved,
+                // and the program dies before the board is stored: no quit, no last save.
+                rig.Player.mScore += 15;
+                rig.Player.mMoves += 1;
+                GameDataManager.Instance.SavePlayerOnly();
+            }
+            using (var again = TableRig.Resume(folder))
+            {
+                Assert.Equal(board, Describe(again));
+                Assert.Equal((score, moves), (again.Player.mScore, again.Player.mMoves));
+                again.AssertAgree("after the rebuild");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string Table(Data data) => string.Join("|", data.Holder.Select(p => string.Join(",", p.Element.Select(c => c.id + (c.isOpened ? "o" : "c")))));
 
     [Fact]

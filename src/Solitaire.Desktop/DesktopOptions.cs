@@ -14,13 +14,20 @@ public sealed class DesktopOptions
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Shows the demonstration table instead of the game.</summary>
+    public bool Demo { get; private set; }
+    /// <summary>A scripted session (clicks, keys, pictures at given moments).</summary>
+    public string? Script { get; private set; }
 
     public const string Usage =
-        "usage: Solitaire.Desktop [--data-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N]\n" +
+        "usage: Solitaire.Desktop [--data-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N] [--script FILE] [--demo]\n" +
         "  --data-dir DIR     where saves and the log go (default: the user data folder)\n" +
         "  --size WxH         window size in pixels (default: portrait, fitted to the screen)\n" +
         "  --font FILE        a TrueType font (default: DejaVu Sans)\n" +
-        "  --screenshot FILE  write frame N as a PNG and exit (needs --frames N)";
+        "  --screenshot FILE  write frame N as a PNG and exit (needs --frames N)\n" +
+        "  --script FILE      play a scripted session (see PlayScript.cs): clicks, keys and pictures at given moments\n" +
+        "  --demo             show the demonstration table instead of the game\n" +
+        "keys: N new game, R restart, U or Ctrl+Z undo, H hint, W magic wand, S solution, A auto-complete when offered";
 
     /// <summary>Reads the options; a bad one is an error whose message says what is wrong.</summary>
     public static DesktopOptions Parse(string[] args)
@@ -57,6 +64,8 @@ public sealed class DesktopOptions
                     o.Width = w;
                     o.Height = h;
                     break;
+                case "--demo": o.Demo = true; break;
+                case "--script": o.Script = Value(); break;
                 case "-h":
                 case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option \"{arg}\"");

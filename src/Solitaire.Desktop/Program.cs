@@ -1,5 +1,7 @@
+using GameFramework;
 using SolitaireGame.Art;
 using SolitaireGame.Demo;
+using SolitaireGame.Scene;
 
 namespace SolitaireGame.Desktop;
 
@@ -47,7 +49,10 @@ public static class Program
         try
         {
             using var art = new ArtLibrary(Path.Combine(options.DataDir, "art-cache"));
-            using var window = new SolitaireWindow(options, (art, DemoSprites.Drawn), new SoundLibrary());
+            Action<GameScene> start = options.Demo
+                ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
+                : scene => GameEntry.Boot(scene);
+            using var window = new SolitaireWindow(options, art, new SoundLibrary(), start);
             window.Run();
             return window.ExitCode;
         }

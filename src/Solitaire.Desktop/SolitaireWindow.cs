@@ -4,42 +4,47 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using SkiaSharp;
+using GameFramework;
 using SolitaireGame.Art;
-using SolitaireGame.Demo;
 using SolitaireGame.Scene;
 using Color = Microsoft.Xna.Framework.Color;
 
 namespace SolitaireGame.Desktop;
 
 /// <summary>
-/// The window: ticks the scene once per update, draws its draw list, turns the mouse into pointer
-/// events, and focus, minimise and close into the scene's application signals.
+/// The window: starts the game in its scene, ticks the scene once per update, draws its draw list,
+/// turns the mouse into pointer events, and focus, minimise and close into the scene's application signals.
 /// </summary>
 public sealed class SolitaireWindow : Game
 {
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
     private readonly IArtSource art;
-    private readonly DemoSprites sprites;
     private readonly ISoundSource? sounds;
+    private readonly Action<GameScene> start;
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
     private GameScene scene = null!;
     private SceneRenderer renderer = null!;
     private DesktopAudio audio = null!;
     private MouseState lastMouse;
+    private KeyboardState lastKeys;
+    private readonly PlayScript? script;
     private int framesDrawn;
     private TimeSpan firstFrameAt;
     private bool paused;
     private bool hasFocus = true;
     private int lastTargetRate;
     private readonly Func<nint, uint>? windowFlags;
+    private readonly List<PosixSignalRegistration> signals = new();
+    private volatile bool closeAsked;
 
-    public SolitaireWindow(DesktopOptions options, (IArtSource Art, DemoSprites Sprites) look, ISoundSource? sounds)
+    /// <param name="start">Puts the game (or the demonstration) into the new scene.</param>
+    public SolitaireWindow(DesktopOptions options, IArtSource art, ISoundSource? sounds, Action<GameScene> start)
     {
         this.options = options;
-        art = look.Art;
-        sprites = look.Sprites;
+        this.art = art;
         this.sounds = sounds;
+        this.start = start;
         graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = options.Screenshot == null,
@@ -49,7 +54,9 @@ public sealed class SolitaireWindow : Game
         Window.Title = "Klondike Solitaire";
         IsMouseVisible = true;
         windowFlags = SdlWindowFlags.Load();
-        if (options.Screenshot != null)
+        if (options.Script != null)
+            script = PlayScript.Load(options.Script);
+        if (options.Screenshot != null || script != null)
         {
             // A screenshot run steps game time evenly, so frame N always shows the same moment.
             IsFixedTimeStep = false;
@@ -67,6 +74,13 @@ public sealed class SolitaireWindow : Game
         Window.ClientSizeChanged += (_, _) => OnResize();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
+        // Ctrl+C and a polite kill close the window the ordinary way, on the main loop, so the game shuts down and saves.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                closeAsked = true;
+            }));
         Exiting += (_, _) =>
         {
             GameLog.Log("Window closing");
@@ -97,7 +111,10 @@ public sealed class SolitaireWindow : Game
         scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, audio,
             GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         renderer = new SceneRenderer(GraphicsDevice, art, options.FontPath);
-        DemoTable.Build(scene, sprites);
+        StageVerticalMode.LoadingEnded += () => GameLog.Log(
+            $"Loading finished {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started " +
+            $"(frame {framesDrawn + 1}, {scene.Clock.Time:0.00} s of game time)");
+        start(scene);
         GameLog.Log($"Window {scene.ScreenSize.X}x{scene.ScreenSize.Y}, canvas {scene.CanvasSize.X:0}x{scene.CanvasSize.Y:0}, scale {scene.ScaleFactor:0.###}");
     }
 
@@ -140,10 +157,16 @@ public sealed class SolitaireWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (closeAsked)
+        {
+            closeAsked = false;
+            GameLog.Log("Asked to close");
+            Exit();
+        }
         if (windowFlags != null)
             SetPaused((windowFlags(Window.Handle) & SdlWindowFlags.Minimized) != 0);
         var rate = scene.Clock.TargetFrameRate;
-        if (rate != lastTargetRate && options.Screenshot == null)
+        if (rate != lastTargetRate && options.Screenshot == null && script == null)
         {
             lastTargetRate = rate;
             IsFixedTimeStep = rate > 0;
@@ -151,10 +174,35 @@ public sealed class SolitaireWindow : Game
                 TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
         }
         FeedPointer();
+        FeedKeys();
+        if (script != null)
+        {
+            var (shot, quit) = script.Run(scene);
+            if (shot != null)
+                pendingShot = shot;
+            if (quit)
+                Exit();
+        }
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        var step = options.Screenshot != null ? 1f / 60f : Math.Min(real, 0.25f);
+        var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);
         scene.Tick(step, real);
         base.Update(gameTime);
+    }
+
+    private string? pendingShot;
+
+    /// <summary>The table's keyboard shortcuts, on the key's press.</summary>
+    private void FeedKeys()
+    {
+        var keys = Keyboard.GetState();
+        if (IsActive)
+        {
+            bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+            foreach (var key in keys.GetPressedKeys())
+                if (!lastKeys.IsKeyDown(key) && key >= Keys.A && key <= Keys.Z)
+                    TableKeys.Press((char)('A' + (key - Keys.A)), control);
+        }
+        lastKeys = keys;
     }
 
     private void FeedPointer()
@@ -188,6 +236,11 @@ public sealed class SolitaireWindow : Game
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
             GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +
                         $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made)");
+        }
+        if (pendingShot != null)
+        {
+            WriteScreenshot(pendingShot);
+            pendingShot = null;
         }
         if (options.Screenshot != null && framesDrawn == options.Frames)
         {
@@ -229,6 +282,9 @@ public sealed class SolitaireWindow : Game
 
     protected override void UnloadContent()
     {
+        foreach (var registration in signals)
+            registration.Dispose();
+        signals.Clear();
         renderer?.Dispose();
         audio?.Dispose();
         base.UnloadContent();

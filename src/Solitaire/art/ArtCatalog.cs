@@ -22,7 +22,17 @@ internal static class ArtCatalog
                 }
             var s = style;
             list.Add(new(SpriteNames.CardFacePreview(s), 320, 300, (c, f) => CardFaceArt.DrawPreview(c, f, s, 320, 300)));
+            list.Add(new(SpriteNames.CardBlank(s), cw, ch, (c, _) => CardFaceArt.DrawPaper(c, s)));
         }
+        // Suit signs: the shared red and black ones, then the few a style colours its own way.
+        var signs = new HashSet<string>(StringComparer.Ordinal);
+        for (var style = 0; style < SpriteNames.FaceStyleCount; style++)
+            for (var suit = 0; suit < 4; suit++)
+            {
+                int st = style, su = suit;
+                if (signs.Add(SpriteNames.SuitSign(st, su)))
+                    list.Add(new(SpriteNames.SuitSign(st, su), IconSize, IconSize, (c, _) => CardFaceArt.DrawSuitSign(c, st, su, IconSize)));
+            }
 
         for (var i = 0; i < SpriteNames.CardBackCount; i++)
         {

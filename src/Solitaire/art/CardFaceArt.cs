@@ -13,6 +13,25 @@ internal static class CardFaceArt
     // The card's paper; the strip below it holds the soft shadow, all inside the picture.
     public static readonly SKRect Body = new(3, 2, Width - 3, Height - 6);
 
+    // Four-colour suits: diamonds blue, hearts red, clubs green, spades black. Diamonds and hearts
+    // are still the red suits of the rules; the colours only make the four suits easier to tell apart.
+    private static readonly SKColor[] FourInk =
+    {
+        new(0x16, 0x58, 0xC4), Ink.Red, new(0x12, 0x84, 0x38), Ink.Black,
+    };
+    private static readonly SKColor[] FourDeep =
+    {
+        new(0x0A, 0x2C, 0x70), new(0x7A, 0x08, 0x1C), new(0x08, 0x46, 0x1C), new(0x0E, 0x0E, 0x14),
+    };
+    private static readonly SKColor[] FourTint =
+    {
+        new(0xE2, 0xEC, 0xFC), new(0xFC, 0xE6, 0xE6), new(0xE0, 0xF4, 0xE6), new(0xE8, 0xE8, 0xEE),
+    };
+
+    /// <summary>The colour a face style prints a suit in.</summary>
+    public static SKColor SuitInk(int style, int suit) =>
+        style == SpriteNames.FaceFourColour ? FourInk[suit] : Ink.SuitColor(suit);
+
     public static string RankText(int rank) => rank switch
     {
         1 => "A",
@@ -47,12 +66,34 @@ internal static class CardFaceArt
         Ink.Shadow(c, body, 2.5f, 2.2f, 80);
     }
 
-    private static void DrawPaper(SKCanvas c, int style)
+    /// <summary>The card's paper with its border and shadow, before any ink.</summary>
+    public static void DrawPaper(SKCanvas c, int style)
     {
         using var body = BodyPath();
         DrawShadow(c);
         switch (style)
         {
+            case SpriteNames.FaceFourColour:
+            {
+                using var paper = Ink.Linear(0, Body.Top, 0, Body.Bottom, SKColors.White, new SKColor(0xF4, 0xF6, 0xFA));
+                c.DrawPath(body, paper);
+                using var edge = Ink.Stroke(new SKColor(0x8E, 0x96, 0xA8), 2f);
+                c.DrawPath(body, edge);
+                // The style's mark: the four suit colours as a row of dots at the top and, turned, at the bottom.
+                for (var half = 0; half < 2; half++)
+                {
+                    c.Save();
+                    if (half == 1)
+                        c.RotateDegrees(180, Width / 2f, Height / 2f);
+                    for (var i = 0; i < 4; i++)
+                    {
+                        using var dot = Ink.Fill(FourInk[i]);
+                        c.DrawCircle(Width / 2f + (i - 1.5f) * 13f, 19f, 4.2f, dot);
+                    }
+                    c.Restore();
+                }
+                break;
+            }
             case SpriteNames.FaceModern:
             {
                 using var paper = Ink.Linear(0, Body.Top, 0, Body.Bottom, new SKColor(0xFF, 0xFE, 0xFA), new SKColor(0xF3, 0xF0, 0xE8));
@@ -86,12 +127,25 @@ internal static class CardFaceArt
 
     private static void DrawIndex(SKCanvas c, ArtFonts fonts, int style, int suit, int rank)
     {
-        var color = Ink.SuitColor(suit);
+        var color = SuitInk(style, suit);
         var text = RankText(rank);
         var narrow = text.Length > 1;
         using var fill = Ink.Fill(color);
         switch (style)
         {
+            case SpriteNames.FaceFourColour:
+            {
+                // A tab tinted with the suit's colour: the colour shows even when only the corner does.
+                var tab = new SKRect(11, 10, 63, 124);
+                using (var tint = Ink.Fill(FourTint[suit]))
+                    c.DrawRoundRect(tab, 10, 10, tint);
+                using (var rim = Ink.Stroke(color.WithAlpha(70), 1.5f))
+                    c.DrawRoundRect(tab, 10, 10, rim);
+                using var r = Ink.TextAt(text, fonts.Bold, 56, 37, 44, narrow ? 0.68f : 1f);
+                c.DrawPath(r, fill);
+                SuitShapes.Draw(c, suit, 37, 98, 36, color);
+                break;
+            }
             case SpriteNames.FaceLargePrint:
             {
                 using var r = Ink.TextAt(text, fonts.Bold, 92, 50, 56, narrow ? 0.66f : 1f);
@@ -139,25 +193,61 @@ internal static class CardFaceArt
         {
             SpriteNames.FaceLargePrint => (76f, 204f, 122f, 270f, 44f),
             SpriteNames.FaceModern => (90f, 190f, 82f, 310f, 50f),
+            SpriteNames.FaceFourColour => (92f, 188f, 84f, 308f, 46f),
             _ => (90f, 190f, 80f, 312f, 54f),
         };
-        var color = Ink.SuitColor(suit);
+        var color = SuitInk(style, suit);
         foreach (var (x, y) in PipLayout(rank))
         {
             var px = left + (right - left) * x;
             var py = top + (bottom - top) * y;
-            SuitShapes.Draw(c, suit, px, py, size, color, flipped: y > 0.5f);
+            if (style == SpriteNames.FaceFourColour)
+                DrawShadedSign(c, suit, px, py, size, color, FourDeep[suit], flipped: y > 0.5f);
+            else
+                SuitShapes.Draw(c, suit, px, py, size, color, flipped: y > 0.5f);
         }
+    }
+
+    /// <summary>A suit sign inked from its colour down to a deeper shade, lit from the top of the card
+    /// whichever way up the sign stands.</summary>
+    private static void DrawShadedSign(SKCanvas c, int suit, float cx, float cy, float size, SKColor color, SKColor deep, bool flipped = false)
+    {
+        using var path = SuitShapes.At(suit, cx, cy, size, flipped);
+        var light = Ink.Lighter(color, 0.12f);
+        var shade = Ink.Mix(color, deep, 0.45f);
+        using var ink = flipped
+            ? Ink.Linear(0, cy + size / 2, 0, cy - size / 2, light, color, shade)
+            : Ink.Linear(0, cy - size / 2, 0, cy + size / 2, light, color, shade);
+        c.DrawPath(path, ink);
     }
 
     // ----- aces -----
 
     private static void DrawAce(SKCanvas c, int style, int suit)
     {
-        var color = Ink.SuitColor(suit);
+        var color = SuitInk(style, suit);
         const float cx = Width / 2f, cy = Height / 2f;
         switch (style)
         {
+            case SpriteNames.FaceFourColour:
+            {
+                using (var disc = Ink.Fill(FourTint[suit]))
+                    c.DrawCircle(cx, cy, 98, disc);
+                using (var ring = Ink.Stroke(color, 3.5f))
+                    c.DrawCircle(cx, cy, 98, ring);
+                using (var ring2 = Ink.Stroke(color.WithAlpha(110), 1.5f))
+                    c.DrawCircle(cx, cy, 89, ring2);
+                // Four small signs on the ring, at the points of the compass.
+                for (var i = 0; i < 4; i++)
+                {
+                    var a = i * MathF.PI / 2;
+                    using var pad = Ink.Fill(SKColors.White);
+                    c.DrawCircle(cx + 98 * MathF.Sin(a), cy - 98 * MathF.Cos(a), 14, pad);
+                    SuitShapes.Draw(c, suit, cx + 98 * MathF.Sin(a), cy - 98 * MathF.Cos(a), 20, color, flipped: i == 2);
+                }
+                DrawShadedSign(c, suit, cx, cy, 124, color, FourDeep[suit]);
+                break;
+            }
             case SpriteNames.FaceLargePrint:
                 SuitShapes.Draw(c, suit, cx, cy, 130, color);
                 break;
@@ -202,6 +292,7 @@ internal static class CardFaceArt
     {
         switch (style)
         {
+            case SpriteNames.FaceFourColour: DrawCourtFourColour(c, fonts, suit, rank); break;
             case SpriteNames.FaceLargePrint: DrawCourtLarge(c, fonts, suit, rank); break;
             case SpriteNames.FaceModern: DrawCourtModern(c, fonts, suit, rank); break;
             default: DrawCourtClassic(c, fonts, suit, rank); break;
@@ -296,6 +387,51 @@ internal static class CardFaceArt
         SuitShapes.Draw(c, suit, cx, cy + r + 22, 22, color, flipped: true);
     }
 
+    /// <summary>A double-ended panel in the suit's own tint, the halves parted by a ribbon that
+    /// carries the suit sign.</summary>
+    private static void DrawCourtFourColour(SKCanvas c, ArtFonts fonts, int suit, int rank)
+    {
+        var panel = new SKRect(74, 36, 206, 356); // centred on the card's middle, so the halves mirror
+        var color = FourInk[suit];
+        var deep = FourDeep[suit];
+        using (var bg = Ink.Fill(FourTint[suit]))
+            c.DrawRoundRect(panel, 14, 14, bg);
+        for (var half = 0; half < 2; half++)
+        {
+            c.Save();
+            if (half == 1)
+                c.RotateDegrees(180, Width / 2f, Height / 2f);
+            c.Save();
+            c.ClipRect(new SKRect(panel.Left, panel.Top, panel.Right, Height / 2f));
+            // Light from the panel's end towards the ribbon.
+            using (var glow = Ink.Linear(0, panel.Top, 0, Height / 2f, SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0)))
+                c.DrawRoundRect(panel, 14, 14, glow);
+            DrawCrest(c, rank, 140, 84, 84, 50, color, deep);
+            using (var letter = Ink.TextAt(RankText(rank), fonts.Bold, 72, 140, 141))
+                Ink.DrawOutlinedText(c, letter, color, SKColors.White, 6);
+            c.Restore();
+            c.Restore();
+        }
+        // The ribbon across the middle, with the suit sign on a white seal.
+        const float cy = Height / 2f;
+        using (var ribbon = Ink.Linear(0, cy - 14, 0, cy + 14, Ink.Lighter(color, 0.1f), deep))
+            c.DrawRect(new SKRect(panel.Left, cy - 13, panel.Right, cy + 13), ribbon);
+        using (var ribbonEdge = Ink.Stroke(Ink.GoldLight, 1.5f))
+        {
+            c.DrawLine(panel.Left, cy - 13, panel.Right, cy - 13, ribbonEdge);
+            c.DrawLine(panel.Left, cy + 13, panel.Right, cy + 13, ribbonEdge);
+        }
+        using (var seal = Ink.Fill(SKColors.White))
+            c.DrawCircle(140, cy, 22, seal);
+        using (var sealRim = Ink.Stroke(Ink.GoldDark, 2.5f))
+            c.DrawCircle(140, cy, 22, sealRim);
+        SuitShapes.Draw(c, suit, 140, cy, 26, color);
+        using (var frame = Ink.Stroke(color, 4f))
+            c.DrawRoundRect(panel, 14, 14, frame);
+        using (var frameInner = Ink.Stroke(Ink.GoldDark, 1.5f))
+            c.DrawRoundRect(SKRect.Inflate(panel, -6, -6), 9, 9, frameInner);
+    }
+
     /// <summary>The rank's emblem: a crown for the king, a tiara for the queen, a plumed cap for the jack.</summary>
     internal static void DrawCrest(SKCanvas c, int rank, float cx, float cy, float w, float h, SKColor main, SKColor deep)
     {
@@ -386,11 +522,30 @@ internal static class CardFaceArt
         }
     }
 
+    /// <summary>A large suit sign alone, in the colour the style gives it.</summary>
+    public static void DrawSuitSign(SKCanvas c, int style, int suit, int size)
+    {
+        var color = SuitInk(style, suit);
+        using var path = SuitShapes.At(suit, size / 2f, size / 2f, size * 0.84f);
+        Ink.Shadow(c, path, 2f, 2f, 60);
+        if (style == SpriteNames.FaceFourColour)
+            DrawShadedSign(c, suit, size / 2f, size / 2f, size * 0.84f, color, FourDeep[suit]);
+        else
+            SuitShapes.Draw(c, suit, size / 2f, size / 2f, size * 0.84f, color);
+    }
+
     /// <summary>Three cards of a style fanned out, for the skin shop.</summary>
     public static void DrawPreview(SKCanvas c, ArtFonts fonts, int style, int width, int height)
     {
-        var scale = height * 0.66f / Height;
-        var cards = new (int Suit, int Rank, float Angle, float Dx)[] { (0, 12, -14, -0.2f), (1, 13, 0, 0), (3, 1, 14, 0.2f) };
+        // Sized so the outer cards' turned corners stay inside the picture.
+        var scale = height * 0.6f / Height;
+        var cards = new (int Suit, int Rank, float Angle, float Dx)[] { (0, 12, -12, -0.18f), (1, 13, 0, 0), (3, 1, 12, 0.18f) };
+        if (style == SpriteNames.FaceFourColour)
+        {
+            // Four cards, one of each suit, so the shop shows all four colours.
+            scale = height * 0.54f / Height;
+            cards = new (int, int, float, float)[] { (0, 12, -13.5f, -0.2f), (2, 11, -4.5f, -0.067f), (1, 13, 4.5f, 0.067f), (3, 1, 13.5f, 0.2f) };
+        }
         foreach (var (suit, rank, angle, dx) in cards)
         {
             c.Save();

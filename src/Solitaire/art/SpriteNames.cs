@@ -4,7 +4,7 @@ namespace SolitaireGame.Art;
 /// <see cref="ArtLibrary"/> by these names; nobody spells them by hand.</summary>
 public static class SpriteNames
 {
-    public const int FaceStyleCount = 3;
+    public const int FaceStyleCount = 4;
     public const int CardBackCount = 8;
     public const int TableBackgroundCount = 8;
 
@@ -12,8 +12,10 @@ public static class SpriteNames
     public const int FaceClassic = 0;
     public const int FaceLargePrint = 1;
     public const int FaceModern = 2;
+    /// <summary>Diamonds blue and clubs green, so all four suits tell apart at a glance.</summary>
+    public const int FaceFourColour = 3;
 
-    public static readonly string[] FaceStyleTitles = { "Classic", "Large Print", "Modern" };
+    public static readonly string[] FaceStyleTitles = { "Classic", "Large Print", "Modern", "Four Colour" };
     public static readonly string[] CardBackTitles =
         { "Royal Blue", "Crimson", "Emerald", "Violet Sun", "Midnight", "Lagoon", "Onyx Deco", "Sunset" };
     public static readonly string[] TableBackgroundTitles =
@@ -33,6 +35,26 @@ public static class SpriteNames
     {
         CheckRange(style, 0, FaceStyleCount - 1, nameof(style));
         return $"card_face_{style}_preview";
+    }
+
+    /// <summary>The bare paper of a face style, for faces put together from parts.</summary>
+    public static string CardBlank(int style)
+    {
+        CheckRange(style, 0, FaceStyleCount - 1, nameof(style));
+        return $"card_blank_{style}";
+    }
+
+    private static readonly string[] SuitWords = { "diamonds", "hearts", "clubs", "spades" };
+
+    /// <summary>A large suit sign in the colour a face style gives that suit. Only the four-colour
+    /// style has signs of its own (a blue diamond and a green club); every other sign is shared.</summary>
+    public static string SuitSign(int style, int suit)
+    {
+        CheckRange(style, 0, FaceStyleCount - 1, nameof(style));
+        CheckRange(suit, 0, 3, nameof(suit));
+        return style == FaceFourColour && suit is 0 or 2
+            ? $"suit_{SuitWords[suit]}_{(suit == 0 ? "blue" : "green")}"
+            : $"suit_{SuitWords[suit]}";
     }
 
     public static string CardBack(int index)

@@ -17,18 +17,12 @@ public static class BoardSkins
         var groups = ImageSettings.Instance.cardFaceGroups;
         int index = Player?.mCardFrontSet ?? PlayerData.DefaultCardFront;
         string prefix = groups.Length == 0 ? "" : groups[Math.Clamp(index, 0, groups.Length - 1)].faceSpritePrefix;
-        return string.IsNullOrEmpty(prefix)
-            ? SpriteNames.CardFace(SpriteNames.FaceClassic, suit, rank)
-            : $"{prefix}{suit}_{rank}";
-    }
-
-    /// <summary>The table picture for the window's shape.</summary>
-    public static string Background(bool wide)
-    {
-        var tables = ImageSettings.Instance.backgrounds;
-        int index = Player?.mDeskBGSet ?? PlayerData.DefaultDeskBG;
-        string name = tables.Length == 0 ? SpriteNames.TableBackground(0) : tables[Math.Clamp(index, 0, tables.Length - 1)].mIcon;
-        return wide ? name + "_wide" : name;
+        var name = $"{prefix}{suit}_{rank}";
+        // A skin whose pictures are missing shows the classic faces rather than blank cards.
+        var resources = SolitaireGame.Scene.GameScene.Current?.Resources;
+        if (string.IsNullOrEmpty(prefix) || (resources?.Art != null && !resources.HasSprite(name)))
+            return SpriteNames.CardFace(SpriteNames.FaceClassic, suit, rank);
+        return name;
     }
 }
 

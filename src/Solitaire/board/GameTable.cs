@@ -18,7 +18,9 @@ public static class GameTable
         public required GameFlowDispatcher Dispatcher { get; init; }
     }
 
-    public static Parts Build(GameScene scene)
+    /// <summary>Builds the table; the piles go under <paramref name="boardParent"/> (the playing
+    /// scene's safe area) or straight under the card canvas.</summary>
+    public static Parts Build(GameScene scene, SceneObject? boardParent = null)
     {
         RegisterScreens(scene.Resources);
         var canvas = scene.Find(CanvasName);
@@ -37,8 +39,10 @@ public static class GameTable
         var bg = bgObject.GetComponent<Image>() ?? bgObject.AddComponent<Image>();
         bg.RaycastTarget = true;
         bgObject.AddComponent<TableTouch>();
+        if (bgObject.GetComponent<GameFramework.TableBackground>() == null)
+            bgObject.AddComponent<GameFramework.TableBackground>();
 
-        var boardObject = scene.CreateObject("Board", canvas);
+        var boardObject = scene.CreateObject("Board", boardParent ?? canvas);
         boardObject.Size = Vector2.Zero;
         var board = boardObject.AddComponent<SolitaireStageViewHelperClass>();
         board.bg = bg;

@@ -195,8 +195,6 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
             tableuStacks[c].GameObject.LocalPosition = Layout.Tableau[c];
         ScaleCard(Layout.IsVertical);
         maxRadiusToAttach = 1.5f * Vector2.Distance(tableuStacks[0].GameObject.WorldPosition, tableuStacks[1].GameObject.WorldPosition);
-        if (bg != null)
-            bg.Sprite = BoardSkins.Background(!Layout.IsVertical);
         RelayWaste(animated: false);
         if (wasVertical != Layout.IsVertical)
             SetDistanceBetweenCard(true);
@@ -703,8 +701,7 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
     /// <summary>Shows the chosen table, card backs and counters.</summary>
     public void UpdateViewSettings()
     {
-        if (bg != null)
-            bg.Sprite = BoardSkins.Background(!Layout.IsVertical);
+        bg?.GetComponent<GameFramework.TableBackground>()?.Refresh();
         foreach (var item in cardsOnStage.Values)
             if (!item.isRoot)
                 item.UpdateCardBack();

@@ -103,7 +103,8 @@ public class AppFacade : Facade
 {
     private static AppFacade? instance;
 
-    protected AppFacade() { }
+    /// <summary>The facade comes with its start-up command.</summary>
+    protected AppFacade() => RegisterCommand(NotiConst.START_UP, typeof(StartUpCommand));
 
     public static AppFacade Instance
     {
@@ -118,7 +119,7 @@ public class AppFacade : Facade
         }
     }
 
-    /// <summary>Sends "StartUp" once (to the start-up command, when one is registered) and forgets the command.</summary>
+    /// <summary>Sends "StartUp" once (to the start-up command) and forgets the command.</summary>
     public void StartUp()
     {
         SendMessageCommand(NotiConst.START_UP);

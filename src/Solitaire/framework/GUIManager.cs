@@ -35,6 +35,9 @@ public class GUIManager : ManagerMono
             var obj = scene.CreateObject("_GUIManager");
             obj.DontDestroyOnLoad = true;
             m_instance = obj.AddComponent<GUIManager>();
+            // Made now, not at its wake-up: a scene being built (which wakes components only at the
+            // end) may already put screens on the layers.
+            m_instance.MakeLayers();
             ProcessInstances.Register("GUIManager", () => m_instance = null);
             return m_instance;
         }
@@ -57,8 +60,12 @@ public class GUIManager : ManagerMono
         private set => topUI = value;
     }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => MakeLayers();
+
+    private void MakeLayers()
     {
+        if (animator != null)
+            return;
         m_rootCanvas = MakeLayer("RootCanvas", "Default", RootSortingOrder);
         m_topCanvas = MakeLayer("TopCanvas", "Top", TopSortingOrder);
         animator = GameObject.AddComponent<PopUpAnimator>();

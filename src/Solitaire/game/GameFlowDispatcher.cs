@@ -43,7 +43,9 @@ public sealed class GameFlowDispatcher : Component
     public void FromMenuToGame()
     {
         GameSettings.Instance.isMenu = false;
-        GUIManager.Instance.PopTopUI();
+        // The loading screen closes itself when loading ends; anything else on top goes now.
+        if (GUIManager.Instance.GetTheTopUI<LoadingUI>() == null)
+            GUIManager.Instance.PopTopUI();
         if (!GameSettings.Instance.isGameStarted)
             stageManager?.OnNewGame();
     }

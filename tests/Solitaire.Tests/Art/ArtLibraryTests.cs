@@ -38,7 +38,11 @@ public sealed class ArtLibraryTests(RenderedArt art)
 
     [Theory]
     [InlineData("")]
-    [InlineData("card_face_3_0_1")]
+    [InlineData("card_face_4_0_1")]
+    [InlineData("card_face_4_preview")]
+    [InlineData("card_blank_4")]
+    [InlineData("suit_hearts_blue")]
+    [InlineData("suit_clubs_blue")]
     [InlineData("card_face_0_4_1")]
     [InlineData("card_face_0_0_0")]
     [InlineData("card_face_0_0_14")]
@@ -82,6 +86,7 @@ public sealed class ArtLibraryTests(RenderedArt art)
         for (var style = 0; style < SpriteNames.FaceStyleCount; style++)
         {
             made.Add(SpriteNames.CardFacePreview(style));
+            made.Add(SpriteNames.CardBlank(style));
             for (var suit = 0; suit < 4; suit++)
                 for (var rank = 1; rank <= 13; rank++)
                     made.Add(SpriteNames.CardFace(style, suit, rank));
@@ -96,6 +101,9 @@ public sealed class ArtLibraryTests(RenderedArt art)
         }
         for (var suit = 0; suit < 4; suit++)
             made.Add(SpriteNames.FoundationBase(suit));
+        // Suit signs are shared between styles, so each name counts once.
+        made.AddRange(Enumerable.Range(0, SpriteNames.FaceStyleCount)
+            .SelectMany(style => Enumerable.Range(0, 4).Select(suit => SpriteNames.SuitSign(style, suit))).Distinct());
         for (var s = 1; s <= SpriteNames.SlotSymbolCount; s++)
             made.Add(SpriteNames.SlotSymbol(s));
         made.AddRange(SpriteNames.DialogButtons);
@@ -106,7 +114,7 @@ public sealed class ArtLibraryTests(RenderedArt art)
         Assert.Equal(SpriteNames.CardBackCount, SpriteNames.CardBackTitles.Length);
         Assert.Equal(SpriteNames.TableBackgroundCount, SpriteNames.TableBackgroundTitles.Length);
         Assert.Equal(SpriteNames.FaceStyleCount, SpriteNames.FaceStyleTitles.Length);
-        Assert.True(SpriteNames.FaceStyleCount >= 3 && SpriteNames.CardBackCount >= 7 && SpriteNames.TableBackgroundCount >= 7);
+        Assert.True(SpriteNames.FaceStyleCount >= 4 && SpriteNames.CardBackCount >= 7 && SpriteNames.TableBackgroundCount >= 7);
     }
 
     [Theory]
@@ -120,7 +128,13 @@ public sealed class ArtLibraryTests(RenderedArt art)
 
     public static TheoryData<string, Func<string>> OutOfRange() => new()
     {
-        { "style 3", () => SpriteNames.CardFace(3, 0, 1) },
+        { "style 4", () => SpriteNames.CardFace(SpriteNames.FaceStyleCount, 0, 1) },
+        { "preview 4", () => SpriteNames.CardFacePreview(SpriteNames.FaceStyleCount) },
+        { "blank 4", () => SpriteNames.CardBlank(SpriteNames.FaceStyleCount) },
+        { "blank -1", () => SpriteNames.CardBlank(-1) },
+        { "sign style 4", () => SpriteNames.SuitSign(SpriteNames.FaceStyleCount, 0) },
+        { "sign suit 4", () => SpriteNames.SuitSign(0, 4) },
+        { "sign suit -1", () => SpriteNames.SuitSign(SpriteNames.FaceFourColour, -1) },
         { "style -1", () => SpriteNames.CardFace(-1, 0, 1) },
         { "suit 4", () => SpriteNames.CardFace(0, 4, 1) },
         { "rank 0", () => SpriteNames.CardFace(0, 0, 0) },
@@ -196,7 +210,8 @@ public sealed class ArtLibraryTests(RenderedArt art)
 
     public static TheoryData<string> CardSized() => new()
     {
-        SpriteNames.CardFace(0, 0, 1), SpriteNames.CardFace(1, 3, 13), SpriteNames.CardFace(2, 2, 7), SpriteNames.CardBack(0),
+        SpriteNames.CardFace(0, 0, 1), SpriteNames.CardFace(1, 3, 13), SpriteNames.CardFace(2, 2, 7), SpriteNames.CardFace(3, 0, 12),
+        SpriteNames.CardFace(3, 2, 1), SpriteNames.CardBlank(0), SpriteNames.CardBlank(3), SpriteNames.CardBack(0),
         SpriteNames.CardBack(7), SpriteNames.CardBackGold, SpriteNames.CardBackRed, SpriteNames.FoundationEmpty,
         SpriteNames.TableauEmpty, SpriteNames.StockEmpty, SpriteNames.WasteEmpty,
     };

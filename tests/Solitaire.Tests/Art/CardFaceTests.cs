@@ -44,23 +44,81 @@ public sealed class CardFaceTests(RenderedArt art)
         return data;
     }
 
+    /// <summary>The colour each suit is printed in. Diamonds and hearts are the red suits of the
+    /// rules; the four-colour style prints diamonds blue and clubs green so every suit stands apart.</summary>
+    internal static Px.Hue ExpectedHue(int style, int suit) => style == SpriteNames.FaceFourColour
+        ? new[] { Px.Hue.Blue, Px.Hue.Red, Px.Hue.Green, Px.Hue.Dark }[suit]
+        : suit <= 1 ? Px.Hue.Red : Px.Hue.Dark;
+
     [Theory]
     [MemberData(nameof(EveryCard))]
-    public void Red_suits_are_inked_red_and_black_suits_dark(int style, int suit, int rank)
+    public void Every_suit_is_inked_in_its_own_colour(int style, int suit, int rank)
     {
         var img = art.Images[SpriteNames.CardFace(style, suit, rank)];
         // The top-left part holds the index (and the first pips or the top of the picture).
-        var (red, dark) = Px.InkCounts(img, 0, 0, img.Width / 2, img.Height / 3);
-        if (suit <= 1)
-        {
-            Assert.True(red > 300, $"only {red} red pixels");
-            Assert.True(red > 8 * dark, $"red {red}, dark {dark}");
-        }
-        else
-        {
-            Assert.True(dark > 300, $"only {dark} dark pixels");
-            Assert.True(dark > 8 * red, $"dark {dark}, red {red}");
-        }
+        var counts = Px.HueCounts(img, 0, 0, img.Width / 2, img.Height / 3);
+        var want = ExpectedHue(style, suit);
+        Assert.True(counts[want] > 300, $"only {counts[want]} {want} pixels");
+        foreach (var (hue, n) in counts.Where(p => p.Key != want))
+            Assert.True(counts[want] > 8 * n, $"{want} {counts[want]}, {hue} {n}");
+    }
+
+    public static TheoryData<int, int> EverySign()
+    {
+        var data = new TheoryData<int, int>();
+        for (var style = 0; style < SpriteNames.FaceStyleCount; style++)
+            for (var suit = 0; suit < 4; suit++)
+                data.Add(style, suit);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySign))]
+    public void A_style_s_large_suit_sign_is_the_shape_and_colour_its_faces_print(int style, int suit)
+    {
+        var sign = art.Images[SpriteNames.SuitSign(style, suit)];
+        var counts = Px.HueCounts(sign, 0, 0, sign.Width, sign.Height);
+        var want = ExpectedHue(style, suit);
+        Assert.True(counts[want] > 2000, $"only {counts[want]} {want} pixels");
+        Assert.All(counts.Where(p => p.Key != want), p => Assert.True(counts[want] > 20 * p.Value, $"{want} {counts[want]}, {p.Key} {p.Value}"));
+        // Same suit, same sign: the outline of one suit is the same in every style; another suit's is not.
+        var mask = InkMask(sign);
+        var sameSuit = InkMask(art.Images[SpriteNames.SuitSign((style + 1) % SpriteNames.FaceStyleCount, suit)]);
+        var otherSuit = InkMask(art.Images[SpriteNames.SuitSign(style, (suit + 1) % 4)]);
+        Assert.True(Differing(mask, sameSuit) < mask.Count(m => m) / 50, "the same suit has another outline in another style");
+        Assert.True(Differing(mask, otherSuit) > mask.Count(m => m) / 10, "two suits share one outline");
+    }
+
+    private static bool[] InkMask(ArtImage img) =>
+        Enumerable.Range(0, img.Width * img.Height).Select(i => img.Pixels[i * 4 + 3] > 200).ToArray();
+
+    private static int Differing(bool[] a, bool[] b) => a.Zip(b).Count(p => p.First != p.Second);
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void A_style_s_blank_card_is_the_paper_its_faces_are_printed_on(int style)
+    {
+        var blank = art.Images[SpriteNames.CardBlank(style)];
+        // Spots the two of hearts leaves bare in every style: the side margins at mid-height and the paper's edge.
+        var face = art.Images[SpriteNames.CardFace(style, 1, 2)];
+        foreach (var (x, y) in new[] { (40, 196), (240, 196), (40, 300), (140, 3), (4, 196) })
+            Assert.Equal(Px.At(face, x, y), Px.At(blank, x, y));
+        // And nothing is printed on it.
+        var counts = Px.HueCounts(blank, 20, 40, blank.Width - 20, blank.Height - 40);
+        Assert.All(counts, p => Assert.Equal(0, p.Value));
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void The_shop_picture_of_a_style_keeps_every_card_inside_its_edges(int style)
+    {
+        var img = art.Images[SpriteNames.CardFacePreview(style)];
+        var worst = 0;
+        for (var x = 0; x < img.Width; x++)
+            worst = Math.Max(worst, Math.Max(Px.At(img, x, 0).A, Px.At(img, x, img.Height - 1).A));
+        for (var y = 0; y < img.Height; y++)
+            worst = Math.Max(worst, Math.Max(Px.At(img, 0, y).A, Px.At(img, img.Width - 1, y).A));
+        Assert.True(worst < 40, $"a card is cut off at the picture's edge (alpha {worst} on the rim)");
     }
 
     [Theory]

@@ -34,10 +34,12 @@ internal static class Px
         return (img.Pixels[i], img.Pixels[i + 1], img.Pixels[i + 2], img.Pixels[i + 3]);
     }
 
-    /// <summary>Counts pixels in a rectangle that look like red ink and like dark ink.</summary>
-    public static (int Red, int Dark) InkCounts(ArtImage img, int left, int top, int right, int bottom)
+    public enum Hue { Red, Dark, Blue, Green }
+
+    /// <summary>Counts the opaque pixels in a rectangle that look like red, dark, blue and green ink.</summary>
+    public static Dictionary<Hue, int> HueCounts(ArtImage img, int left, int top, int right, int bottom)
     {
-        int red = 0, dark = 0;
+        var counts = Enum.GetValues<Hue>().ToDictionary(h => h, _ => 0);
         for (var y = top; y < bottom; y++)
             for (var x = left; x < right; x++)
             {
@@ -45,10 +47,14 @@ internal static class Px
                 if (a < 250)
                     continue;
                 if (r > 150 && g < 90 && b < 100)
-                    red++;
+                    counts[Hue.Red]++;
                 else if (r < 80 && g < 80 && b < 90)
-                    dark++;
+                    counts[Hue.Dark]++;
+                else if (b > 140 && r < 90 && g < 140)
+                    counts[Hue.Blue]++;
+                else if (g > 90 && r < 90 && b < 110 && g > b + 30)
+                    counts[Hue.Green]++;
             }
-        return (red, dark);
+        return counts;
     }
 }

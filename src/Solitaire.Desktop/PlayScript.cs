@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using SolitaireGame.Scene;
+
+namespace SolitaireGame.Desktop;
+
+/// <summary>
+/// A short scripted session, for pictures of the game in a given state. One command a line, each
+/// run once the game time reaches its moment:
+/// <code>
+/// at 3.0 click stock          a click on the stock
+/// at 3.5 click card 14        a click on a card (by id); "top 3" is column 3's top card, "waste" the waste's
+/// at 3.7 click top 3
+/// at 4.0 press card 27        press, move and release separately (a drag in flight)
+/// at 4.1 move 540 900         a point in canvas units (from the lower left)
+/// at 4.4 release 540 900
+/// at 5.0 key H                a keyboard shortcut of the table
+/// at 6.0 shot deal.png        a picture of the window
+/// at 6.1 quit
+/// </code>
+/// </summary>
+public sealed class PlayScript
+{
+    private readonly List<(double At, string[] Words, int Line)> steps = new();
+    private int next;
+
+    public static PlayScript Load(string path)
+    {
+        var script = new PlayScript();
+        var lines = File.ReadAllLines(path);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Split('#')[0].Trim();
+            if (line.Length == 0)
+                continue;
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length < 3 || words[0] != "at" || !double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var at))
+                throw new FormatException($"{path}:{i + 1}: a line is \"at SECONDS COMMAND ...\", not \"{line}\"");
+            script.steps.Add((at, words[2..], i + 1));
+        }
+        script.steps.Sort((a, b) => a.At.CompareTo(b.At));
+        return script;
+    }
+
+    /// <summary>Runs the commands that are due; a picture to take and whether to quit are handed back.</summary>
+    public (string? Shot, bool Quit) Run(GameScene scene)
+    {
+        string? shot = null;
+        bool quit = false;
+        while (next < steps.Count && steps[next].At <= scene.Clock.Time)
+        {
+            var (_, words, line) = steps[next++];
+            try
+            {
+                switch (words[0])
+                {
+                    case "click":
+                        var point = Point(scene, words[1..]);
+                        scene.Pointer.Press(point);
+                        scene.Pointer.Release(point);
+                        break;
+                    case "press":
+                        scene.Pointer.Press(Point(scene, words[1..]));
+                        break;
+                    case "move":
+                        scene.Pointer.Move(Point(scene, words[1..]));
+                        break;
+                    case "release":
+                        scene.Pointer.Release(Point(scene, words[1..]));
+                        break;
+                    case "key":
+                        TableKeys.Press(words[1][0]);
+                        break;
+                    case "shot":
+                        shot = words[1];
+                        break;
+                    case "quit":
+                        quit = true;
+                        break;
+                    default:
+                        GameLog.Warning($"script line {line}: unknown command \"{words[0]}\"");
+                        break;
+                }
+            }
+            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or InvalidOperationException)
+            {
+                GameLog.Warning($"script line {line}: {e.Message}");
+            }
+        }
+        return (shot, quit);
+    }
+
+    private static Vector2 Point(GameScene scene, string[] words)
+    {
+        var board = SolitaireStageViewHelperClass.instance;
+        Vector2 world = words[0] switch
+        {
+            "stock" => board?.stockStack.GameObject.WorldPosition ?? Vector2.Zero,
+            "waste" => board?.containerStack.getChildestCard().GameObject.WorldPosition ?? Vector2.Zero,
+            "top" => board?.tableuStacks[int.Parse(words[1], CultureInfo.InvariantCulture) - 1].getChildestCard().GameObject.WorldPosition ?? Vector2.Zero,
+            "card" => board?.getCardById(int.Parse(words[1], CultureInfo.InvariantCulture)).GameObject.WorldPosition ?? Vector2.Zero,
+            _ => new Vector2(float.Parse(words[0], CultureInfo.InvariantCulture), float.Parse(words[1], CultureInfo.InvariantCulture)),
+        };
+        return scene.WorldToScreen(world);
+    }
+}

@@ -1,0 +1,126 @@
+using SolitaireGame.Art;
+using SolitaireGame.Scene;
+
+namespace GameFramework;
+
+/// <summary>
+/// The entry point on the first scene's object "_MainGameEntry": on its first frame it keeps its
+/// object across scene loads and starts the framework, which attaches the managers and loads the
+/// game. It passes the window's focus, pause and quit on to the application.
+/// </summary>
+public sealed class GameEntry : Component
+{
+    public const string ObjectName = "_MainGameEntry";
+
+    public readonly GameApp m_game;
+
+    public GameEntry() => m_game = GameApp.Instance;
+
+    /// <summary>Makes the first scene: the screens and the playing scene are registered, and the
+    /// entry object (with the managers' object under it) is created. The game starts on the next frame.</summary>
+    public static GameEntry Boot(GameScene scene)
+    {
+        TipPanel.RegisterTemplate(scene.Resources, SpriteNames.Toast);
+        LoadingUI.RegisterTemplate(scene.Resources);
+        StageVerticalScene.Register(scene);
+        var entry = scene.CreateObject(ObjectName);
+        scene.CreateObject("GameManager", entry);
+        return entry.AddComponent<GameEntry>();
+    }
+
+    protected internal override void Start()
+    {
+        InitDataM();
+        Scene.Clock.TargetFrameRate = AppConst.GameFrameRate;
+    }
+
+    public void InitDataM()
+    {
+        m_game.mainBehaviour = this;
+        var root = GameObject;
+        while (root.Parent != null)
+            root = root.Parent;
+        root.DontDestroyOnLoad = true;
+        AppFacade.Instance.StartUp();
+    }
+
+    protected internal override void OnEnable() => m_game.ApplicationEnable(true);
+
+    protected internal override void OnDisable() => m_game.ApplicationEnable(false);
+
+    protected internal override void OnApplicationFocus(bool hasFocus) => m_game.ApplicationFocus(hasFocus);
+
+    protected internal override void OnApplicationPause(bool paused) => m_game.ApplicationPause(paused);
+
+    protected internal override void OnApplicationQuit() => m_game.Terminate();
+
+    protected internal override void OnDestroy()
+    {
+        GameLog.Log("GameEntry OnDestroy");
+        m_game.Terminate();
+    }
+}
+
+/// <summary>Attaches the scene-bound managers in their order; "GameManager" last, whose
+/// creation starts everything else.</summary>
+public sealed class StartUpCommand : ControllerCommand
+{
+    public override void Execute(IMessage message)
+    {
+        var facade = AppFacade.Instance;
+        facade.AddManager<TimeManager>(ManagerName.Timer);
+        facade.AddManager<SDKManager>(ManagerName.SDK);
+        facade.AddManager<MyNetWorkManager>(ManagerName.Network);
+        facade.AddManager<GameManager>(ManagerName.Game);
+    }
+}
+
+/// <summary>The manager whose creation starts the game: the SDK, the server time, the web
+/// requests, then the application's game mode and data.</summary>
+public sealed class GameManager : ManagerBase<GameManager>
+{
+    protected internal override void Awake() => Init();
+
+    public void Init()
+    {
+        var facade = AppFacade.Instance;
+        facade.GetManager<SDKManager>(ManagerName.SDK)?.Init();
+        facade.GetManager<TimeManager>(ManagerName.Timer)?.Init();
+        facade.GetManager<MyNetWorkManager>(ManagerName.Network)?.Init();
+        GameApp.Instance.Initialize();
+    }
+}
+
+/// <summary>Initialises and tears down the plain data managers in their fixed orders.</summary>
+public sealed class ManagerOfManager : Singleton<ManagerOfManager>
+{
+    /// <summary>Tables, then tasks (the task list needs the tables), then the profile (whose day
+    /// change resets the daily tasks).</summary>
+    public void InitAllManagerM()
+    {
+        GameDataManager.Instance.Tasks = TaskDataManager.Instance;
+        Init(TableDataManager.Instance);
+        Init(TaskDataManager.Instance);
+        Init(GameDataManager.Instance);
+    }
+
+    /// <summary>Tables, then the profile, then the tasks (which write "TaskData").</summary>
+    public void DestroyAllManagerM()
+    {
+        Destroy(TableDataManager.Instance);
+        Destroy(GameDataManager.Instance);
+        Destroy(TaskDataManager.Instance);
+    }
+
+    private static void Init<T>(Singleton<T> manager) where T : Singleton<T>, new()
+    {
+        GameLog.Log("ManagerOfManager InitDataM " + typeof(T).Name);
+        manager.InitDataM();
+    }
+
+    private static void Destroy<T>(Singleton<T> manager) where T : Singleton<T>, new()
+    {
+        GameLog.Log("ManagerOfManager DestroyM " + typeof(T).Name);
+        manager.DestroyM();
+    }
+}

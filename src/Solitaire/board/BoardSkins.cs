@@ -12,6 +12,13 @@ public static class BoardSkins
         return backs.Length == 0 ? SpriteNames.CardBack(0) : backs[Math.Clamp(index, 0, backs.Length - 1)].mIcon;
     }
 
+    /// <summary>The table of the skin in use, drawn for a tall or a wide window.</summary>
+    public static string Background(bool wide)
+    {
+        var name = GameFramework.TableBackground.SpriteFor(Player?.mDeskBGSet ?? PlayerData.DefaultDeskBG);
+        return wide ? name + "_wide" : name;
+    }
+
     public static string CardFace(int suit, int rank)
     {
         var groups = ImageSettings.Instance.cardFaceGroups;

@@ -87,13 +87,14 @@ public sealed class LoadingAndTableTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
-    // Skin in use, window size, the picture of the table.
+    // Skin in use, window size, the picture of the table. The shipped skin list starts with
+    // drawing 1 and keeps the green felt (drawing 0) at skin 6, the default; an unknown skin shows the first.
     [Theory]
-    [InlineData(6, 1080, 1920, "table_bg_6")]
-    [InlineData(2, 1080, 1920, "table_bg_2")]
-    [InlineData(2, 1920, 1080, "table_bg_2_wide")]
-    [InlineData(99, 1080, 1920, "table_bg_0")]
-    [InlineData(-1, 1080, 1920, "table_bg_0")]
+    [InlineData(6, 1080, 1920, "table_bg_0")]
+    [InlineData(2, 1080, 1920, "table_bg_3")]
+    [InlineData(2, 1920, 1080, "table_bg_3_wide")]
+    [InlineData(99, 1080, 1920, "table_bg_1")]
+    [InlineData(-1, 1080, 1920, "table_bg_1")]
     public void The_playing_scene_shows_the_table_of_the_skin_in_use_on_the_first_canvas(int skin, int width, int height, string sprite)
     {
         host.Dispose();
@@ -122,9 +123,9 @@ public sealed class LoadingAndTableTests : IDisposable
         host.Scene.LoadScene(StageVerticalScene.SceneName);
         host.Tick();
         var table = host.Scene.Find("Canvas Cards/bg")!.GetComponent<TableBackground>()!;
-        Assert.Equal("table_bg_6", table.Sprite);
+        Assert.Equal("table_bg_0", table.Sprite);
         host.SetScreenSize(1920, 1080);
-        Assert.Equal("table_bg_6_wide", table.Sprite);
+        Assert.Equal("table_bg_0_wide", table.Sprite);
     }
 
     // Safe area in screen pixels (y up) of a 1000 x 2000 window; the panel covers it exactly.

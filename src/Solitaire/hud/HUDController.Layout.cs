@@ -17,6 +17,7 @@ public sealed partial class HUDController
     /// <summary>The width of the landscape side panels before they are scaled to the room beside the piles.</summary>
     public const float SidePanelWidth = 600f;
     public const float SidePanelHeight = 640f;
+    public const float LeftPanelHeight = 520f;
     /// <summary>Half the width of the seven columns in a wide window, and a little margin: the side panels stay clear of it.</summary>
     public const float ColumnsHalfWidth = 684f;
 
@@ -85,15 +86,24 @@ public sealed partial class HUDController
     private void PlaceSidePanels()
     {
         var canvas = Scene.CanvasSize;
-        var room = canvas.X / 2f - ColumnsHalfWidth;
-        var scale = Math.Clamp(room / (SidePanelWidth + 40f), 0.4f, 1f);
-        var inset = (room - SidePanelWidth * scale) / 2f;
-        foreach (var (panel, side) in new[] { (landscapeRight, 1f), (landscapeLeft, 0f) })
+        var board = BoardLayout.For(canvas);
+        var card = BoardLayout.CardSize * board.CardScale;
+        // Beside the seven columns; the left panel under the foundations, the right one under the waste and its fan.
+        var columnsEdge = board.Tableau[^1].X + card.X / 2f + 30f;
+        var room = canvas.X / 2f - columnsEdge;
+        var leftHeight = canvas.Y / 2f + board.Foundations[^1].Y - card.Y / 2f - 60f;
+        var rightHeight = canvas.Y / 2f + board.Waste.Y - card.Y / 2f - 2f * 80f - 60f;
+        Place(landscapeLeft, 0f, LeftPanelHeight, leftHeight);
+        Place(landscapeRight, 1f, SidePanelHeight, rightHeight);
+
+        void Place(SceneObject? panel, float side, float height, float roomHeight)
         {
             if (panel == null)
-                continue;
+                return;
+            var scale = Math.Clamp(Math.Min(room / (SidePanelWidth + 40f), roomHeight / height), 0.4f, 1.5f);
+            var inset = (room - SidePanelWidth * scale) / 2f;
             panel.LocalScale = new Vector2(scale, scale);
-            panel.Pin(new Vector2(side, 0f), new Vector2(side > 0 ? -inset : inset, 24f));
+            panel.Dock(new Vector2(side, 0f), new Vector2(side > 0 ? -inset : inset, 30f), scale);
         }
     }
 
@@ -101,34 +111,34 @@ public sealed partial class HUDController
 
     private void BuildPortrait(SceneObject layout)
     {
-        var top = UiKit.Box(layout, "TopPanel", Vector2.Zero).Band(new Vector2(0f, 1f), Vector2.One, TopBandHeight);
+        var top = UiKit.Box(layout, "TopPanel", Vector2.Zero).Strip(new Vector2(0f, 1f), Vector2.One, TopBandHeight);
         Deco(UiKit.Fill(top, "Bg"), BandColor);
         topPanelPortrait = top;
 
         // Row one: the currencies on the left, the menu buttons on the right.
-        var currencies = UiKit.Box(top, "Currencies", new Vector2(700f, 84f)).Pin(new Vector2(0f, 1f), new Vector2(14f, -4f));
+        var currencies = UiKit.Box(top, "Currencies", new Vector2(700f, 84f)).Dock(new Vector2(0f, 1f), new Vector2(14f, -4f));
         var money = AddCurrencyBar(currencies, 0);
-        var menu = UiKit.Box(top, "Menu", new Vector2(300f, 84f)).Pin(Vector2.One, new Vector2(-10f, -4f));
+        var menu = UiKit.Box(top, "Menu", new Vector2(300f, 84f)).Dock(Vector2.One, new Vector2(-10f, -4f));
         AddMenuButtons(menu, 0);
 
         // Row two: the game's numbers and its mode.
-        var numbers = UiKit.Box(top, "Numbers", new Vector2(1060f, 62f)).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 2f));
+        var numbers = UiKit.Box(top, "Numbers", new Vector2(1060f, 62f)).Dock(new Vector2(0.5f, 0f), new Vector2(0f, 2f));
         var game = AddGameBar(numbers, new[] { -370f, -60f, 230f }, new[] { 300f, 280f, 260f }, 38f);
         playModes.Add(ModeLabel(numbers, new Vector2(445f, 0f)));
         statusBars.Add(money);
         statusBars.Add(game);
 
         // The bottom: the tabs, the action buttons over them, the reward strip over those.
-        var tabs = UiKit.Box(layout, "Tabs", Vector2.Zero).Band(Vector2.Zero, new Vector2(1f, 0f), TabBarHeight);
+        var tabs = UiKit.Box(layout, "Tabs", Vector2.Zero).Strip(Vector2.Zero, new Vector2(1f, 0f), TabBarHeight);
         Deco(UiKit.Fill(tabs, "Bg"), new Color(0.02f, 0.05f, 0.09f, 0.9f));
         AddTabs(tabs, 1080f / 4f, Vector2.Zero, horizontalStep: true);
 
-        var actions = UiKit.Box(layout, "ActionBar", new Vector2(1080f, ActionBarHeight)).Pin(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight));
+        var actions = UiKit.Box(layout, "ActionBar", new Vector2(1080f, ActionBarHeight)).Dock(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight));
         bottomPanel = AddButtonBar(actions, 0, columns: 6, cell: new Vector2(176f, ActionBarHeight));
         _pokerRoot.Add(actions);
 
         var strip = UiKit.Box(layout, "RewardStrip", new Vector2(1080f, StripHeight))
-            .Pin(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight));
+            .Dock(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight));
         _pokerRoot.Add(strip);
         var daily = UiKit.Box(strip, "Daily", new Vector2(520f, StripHeight), new Vector2(-260f, 0f));
         _dialyJobSlider = AddDailyProgress(daily, 0);
@@ -136,22 +146,22 @@ public sealed partial class HUDController
         AddRewardEntries(entries, 0, spacing: 122f);
 
         var auto = AutoCompleteButton(layout);
-        auto.Pin(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight + StripHeight + 20f));
-        NoHintsNotice(layout).Pin(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight + 18f));
+        auto.Dock(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight + StripHeight + 20f));
+        NoHintsNotice(layout).Dock(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight + 18f));
     }
 
     // ---- landscape --------------------------------------------------------------------------------
 
     private void BuildLandscape(SceneObject layout)
     {
-        var top = UiKit.Box(layout, "TopPanel", Vector2.Zero).Band(new Vector2(0f, 1f), Vector2.One, TopBandHeight);
+        var top = UiKit.Box(layout, "TopPanel", Vector2.Zero).Strip(new Vector2(0f, 1f), Vector2.One, TopBandHeight);
         Deco(UiKit.Fill(top, "Bg"), BandColor);
         topPanelLandscape = top;
-        var currencies = UiKit.Box(top, "Currencies", new Vector2(700f, 90f)).Pin(new Vector2(0f, 0.5f), new Vector2(30f, 0f));
+        var currencies = UiKit.Box(top, "Currencies", new Vector2(700f, 90f)).Dock(new Vector2(0f, 0.5f), new Vector2(30f, 0f));
         var money = AddCurrencyBar(currencies, 1);
-        var numbers = UiKit.Box(top, "Numbers", new Vector2(960f, 90f)).Pin(new Vector2(0.5f, 0.5f));
+        var numbers = UiKit.Box(top, "Numbers", new Vector2(960f, 90f)).Dock(new Vector2(0.5f, 0.5f));
         var game = AddGameBar(numbers, new[] { -330f, -20f, 280f }, new[] { 300f, 300f, 280f }, 44f);
-        var menu = UiKit.Box(top, "Menu", new Vector2(520f, 90f)).Pin(new Vector2(1f, 0.5f), new Vector2(-24f, 0f));
+        var menu = UiKit.Box(top, "Menu", new Vector2(520f, 90f)).Dock(new Vector2(1f, 0.5f), new Vector2(-24f, 0f));
         playModes.Add(ModeLabel(menu, new Vector2(-150f, 0f)));
         AddMenuButtons(UiKit.Box(menu, "Buttons", new Vector2(300f, 90f), new Vector2(110f, 0f)), 1);
         statusBars.Add(money);
@@ -171,17 +181,17 @@ public sealed partial class HUDController
         NoHintsNotice(right).LocalPosition = new Vector2(0f, 270f);
 
         // Left, under the foundations: the day's wins, the reward entries and the tabs.
-        var left = UiKit.Box(layout, "LeftPanel", new Vector2(SidePanelWidth, SidePanelHeight));
+        var left = UiKit.Box(layout, "LeftPanel", new Vector2(SidePanelWidth, LeftPanelHeight));
         landscapeLeft = left;
-        var leftPlate = UiKit.Picture(left, "Plate", SpriteNames.PanelDark, new Vector2(SidePanelWidth, SidePanelHeight), Vector2.Zero,
+        var leftPlate = UiKit.Picture(left, "Plate", SpriteNames.PanelDark, new Vector2(SidePanelWidth, LeftPanelHeight), Vector2.Zero,
             ImageType.Sliced, new Color(1f, 1f, 1f, 0.8f));
         leftPlate.RaycastTarget = false;
-        var daily = UiKit.Box(left, "Daily", new Vector2(540f, 130f), new Vector2(0f, 225f));
+        var daily = UiKit.Box(left, "Daily", new Vector2(540f, 130f), new Vector2(0f, 175f));
         _dialyJobSlider2 = AddDailyProgress(daily, 1);
-        var entries = UiKit.Box(left, "Entries", new Vector2(540f, 150f), new Vector2(0f, 55f));
+        var entries = UiKit.Box(left, "Entries", new Vector2(540f, 150f), new Vector2(0f, 15f));
         AddRewardEntries(entries, 1, spacing: 128f);
         _pokerRoot.Add(entries);
-        var tabs = UiKit.Box(left, "Tabs", new Vector2(560f, 150f), new Vector2(0f, -215f));
+        var tabs = UiKit.Box(left, "Tabs", new Vector2(560f, 150f), new Vector2(0f, -170f));
         AddTabs(tabs, 140f, new Vector2(-210f, 0f), horizontalStep: true);
     }
 
@@ -562,5 +572,34 @@ public sealed partial class HUDController
         catcher.AddComponent<Image>().Color = Color.Clear;
         catcher.AddComponent<Button>().OnClick += hud.triggerClick;
         return catcher;
+    }
+}
+
+/// <summary>Placing the HUD's boxes against the edges of their parents while keeping their pivots
+/// in the middle, so that what is built inside them is placed from their centres.</summary>
+internal static class HudPlacement
+{
+    /// <summary>The edge (or corner) of the box that faces <paramref name="anchor"/> sits on that point of
+    /// the parent, moved by <paramref name="offset"/>; it stays there when the parent resizes.</summary>
+    public static SceneObject Dock(this SceneObject obj, Vector2 anchor, Vector2 offset = default, float scale = 1f)
+    {
+        var size = obj.Size;
+        obj.AnchorMin = obj.AnchorMax = anchor;
+        obj.Pivot = new Vector2(0.5f, 0.5f);
+        obj.SizeDelta = size;
+        obj.AnchoredPosition = offset + (new Vector2(0.5f, 0.5f) - anchor) * size * scale;
+        return obj;
+    }
+
+    /// <summary>Stretches the box along the parent's bottom (<paramref name="anchorMin"/>.Y 0) or top
+    /// (1) edge, <paramref name="thickness"/> high.</summary>
+    public static SceneObject Strip(this SceneObject obj, Vector2 anchorMin, Vector2 anchorMax, float thickness)
+    {
+        obj.AnchorMin = anchorMin;
+        obj.AnchorMax = anchorMax;
+        obj.Pivot = new Vector2(0.5f, 0.5f);
+        obj.SizeDelta = new Vector2(0f, thickness);
+        obj.AnchoredPosition = new Vector2(0f, (0.5f - anchorMin.Y) * thickness);
+        return obj;
     }
 }

@@ -43,8 +43,17 @@ public sealed partial class HUDController
     /// <summary>The magic wand: see <see cref="MagicWand.Use"/>.</summary>
     public void OnMagicBanPressed()
     {
+        // The last wand card is still on its way home.
+        if (currentCardItem != null || IsMagicWand)
+        {
+            TipPanel.Show(GameData.VIDEO_WAIT_USEMAGICBANING);
+            return;
+        }
         ClickAnywhere();
-        MagicWand.Use();
+        var board = SolitaireStageViewHelperClass.instance;
+        var card = board == null ? null : MagicWand.FindCard(board);
+        if (MagicWand.Use() && card != null)
+            OnWandMoving(card);
     }
 
     /// <summary>The wand took a card: further presses wait until it has been handled.</summary>

@@ -288,4 +288,49 @@ public sealed class HudButtonTests
         Assert.Contains($"Score: {rig.Player.mScore}", texts);
         Assert.Contains(rig.Player.mGold.ToString(), texts);
     }
+
+    [Fact]
+    public void The_wheel_entry_spends_a_free_turn_pays_its_prize_without_booking_a_win_and_then_rests()
+    {
+        using var rig = new HudRig();
+        LuckTrunPanel.RandomSource = new SolitaireGame.Tests.Rewards.ScriptedRandom(70);   // segment 4: 300 gold
+        rig.Player.freeLuckTurn = 2;
+        var deal = rig.Table.Game.GetStartingCardsId();
+        Assert.All(rig.Hud._luckTrunText, t => Assert.Equal("FREE x2", t.Content));
+
+        // Closed before it turned: the turn is given back.
+        rig.Press("WheelBtn");
+        var wheel = rig.Gui.GetTopUI<LuckTrunPanel>()!;
+        rig.Host.Run(2f);
+        Assert.False(wheel.IsPlay);                       // it waits for its button
+        wheel.ButtonClose();
+        rig.Host.Tick();
+        Assert.Equal((2, 0L), (rig.Player.freeLuckTurn, rig.Player.mLastLuckTrunTriggerTime));
+
+        rig.Press("WheelBtn");
+        wheel = rig.Gui.GetTopUI<LuckTrunPanel>()!;
+        Assert.Equal(1, rig.Player.freeLuckTurn);
+        rig.Host.ClickOn(wheel.GameObject.Find("Frame/SpinBtn")!);
+        rig.Host.Run(6.5f);
+        var mult = rig.Gui.GetTopUI<RandomMultScreen>()!;
+        rig.Host.ClickOn(mult.GameObject.Find("Panel/CloseBtn")!);
+        var reward = rig.Gui.GetTheTopUI<ShowRewardScreen>()!;
+        var gold = rig.Player.mGold;
+        rig.Host.ClickOn(reward._getBtn!.GameObject);
+        rig.Host.Run(2f);
+
+        Assert.Equal(gold + 300, rig.Player.mGold);
+        Assert.False(mult.IsAlive);
+        Assert.Equal(0, rig.Player.mDialyProgress);
+        Assert.True(deal.SequenceEqual(rig.Table.Game.GetStartingCardsId()));
+        Assert.Empty(rig.Gui.m_uiStack);
+
+        // Two minutes of rest follow every turn.
+        rig.Host.Run(1f);
+        Assert.All(rig.Hud._luckTrunText, t => Assert.Matches(@"^0[12]:\d\d$", t.Content));
+        rig.Press("WheelBtn");
+        Assert.Contains(rig.Texts(), t => t.StartsWith(HUDController.WheelRestingTip, StringComparison.Ordinal));
+        Assert.Null(rig.Gui.GetTopUI<LuckTrunPanel>());
+        Assert.Equal(1, rig.Player.freeLuckTurn);
+    }
 }

@@ -83,11 +83,13 @@ public sealed partial class HUDController
             player.mDialyBox.Add(box);
     }
 
-    /// <summary>Boxes 3 and 7 give 300 gold (900 after a video); 5 and 10 give cash, for a video only.</summary>
+    /// <summary>Boxes 3 and 7 give 300 gold (900 after a video); 5 and 10 give cash, for a video only.
+    /// Taking the gold plainly also marks the box taken, or it could be taken again and again.</summary>
     private void OpenDailyBox(int box, Action taken)
     {
         if (box is 3 or 7)
-            RewardOffers.Open(eShowRewardType.GetAndADMultiple, ResourceType.GOLD, DailyBoxGold, taken, costRes: ResourceType.GOLD);
+            RewardOffers.Open(eShowRewardType.GetAndADMultiple, ResourceType.GOLD, DailyBoxGold, taken, costRes: ResourceType.GOLD,
+                needRefresh: true);
         else
             RewardOffers.Open(eShowRewardType.OnlyPlayAD, ResourceType.MONEY, CulcTools.CulcCash(Player?.mCash ?? 0f), taken,
                 costRes: ResourceType.GOLD);

@@ -1,5 +1,6 @@
 using BrivoxSDK;
 using GameFramework;
+using SolitaireGame.Scene;
 using SolitaireEngine.Model;
 using SolitaireGame.Tests.DataLayer;
 
@@ -332,5 +333,45 @@ public sealed class HudButtonTests
         Assert.Contains(rig.Texts(), t => t.StartsWith(HUDController.WheelRestingTip, StringComparison.Ordinal));
         Assert.Null(rig.Gui.GetTopUI<LuckTrunPanel>());
         Assert.Equal(1, rig.Player.freeLuckTurn);
+    }
+
+    [Fact]
+    public void The_third_win_of_the_day_offers_its_box_once_and_a_plain_take_marks_it_taken()
+    {
+        using var rig = new HudRig();
+        rig.Table.DismissRewards = false;
+        rig.Player.mDialyProgress = 2;
+        var gold = rig.Player.mGold;
+        rig.Stage.managerLogic.AddDialyProgram();
+        var box = Assert.IsType<ShowRewardScreen>(rig.Reward);
+        Assert.Equal((eShowRewardType.GetAndADMultiple, ResourceType.GOLD, 300f), (box._curType, box._getRes, box._getValue));
+        Assert.Equal(1f, rig.Hud._dialyJobSlider!.shownValue, 3);
+        Assert.True(rig.Hud._dialyJobEffectGroup[0]!.ActiveSelf);
+
+        rig.Host.ClickOn(box._getBtn!.GameObject);
+        rig.Host.Tick();
+        Assert.Equal(gold + 300, rig.Player.mGold);
+        Assert.Contains(3, rig.Player.mDialyBox);
+        Assert.False(rig.Hud._dialyJobEffectGroup[0]!.ActiveSelf);
+        Assert.NotEqual(Color.White, rig.Hud._dialyJobImageGroup[0]!.Color);
+
+        // Taken: the box says so, and the same progress offers nothing again.
+        rig.Host.ClickOn(rig.Hud._dialyJobImageGroup[0]!.GameObject);
+        rig.Host.Tick();
+        Assert.Null(rig.Reward);
+        Assert.Contains(GameData.HUD_DIALYTIP, rig.Texts());
+        rig.Hud.UpdateDialyProgress(3, true);
+        Assert.Null(rig.Reward);
+    }
+
+    [Fact]
+    public void A_box_not_yet_reached_says_it_is_not_to_be_had()
+    {
+        using var rig = new HudRig();
+        rig.Player.mDialyProgress = 4;
+        rig.Host.ClickOn(rig.Hud._dialyJobImageGroup[1]!.GameObject);    // five wins
+        rig.Host.Tick();
+        Assert.Null(rig.Reward);
+        Assert.Contains(GameData.HUD_DIALYTIP, rig.Texts());
     }
 }

@@ -15,6 +15,10 @@ namespace SolitaireGame.Desktop;
 /// at 4.1 move 540 900         a point in canvas units (from the lower left)
 /// at 4.4 release 540 900
 /// at 5.0 key H                a keyboard shortcut of the table
+/// at 5.2 hud SolutionBtn      a click on a button of the HUD, by name
+/// at 5.5 open GUI/LuckTrunPanel   a screen opened for its picture: GUI/ShowRewardScreen [offer type],
+///                             GUI/LuckTrunPanel [spin], GUI/RandomMultScreen [spin], GUI/RewardVideoScreen,
+///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen
 /// at 6.0 shot deal.png        a picture of the window
 /// at 6.1 quit
 /// </code>
@@ -71,6 +75,15 @@ public sealed class PlayScript
                     case "key":
                         TableKeys.Press(words[1][0]);
                         break;
+                    case "hud":
+                        var button = HudButton(words[1]) ?? throw new InvalidOperationException($"the HUD has no button \"{words[1]}\"");
+                        var at = scene.WorldToScreen(button.TransformPoint(button.LocalRect.Center));
+                        scene.Pointer.Press(at);
+                        scene.Pointer.Release(at);
+                        break;
+                    case "open":
+                        Open(scene, words[1], words.Length > 2 ? words[2] : null);
+                        break;
                     case "shot":
                         shot = words[1];
                         break;
@@ -88,6 +101,66 @@ public sealed class PlayScript
             }
         }
         return (shot, quit);
+    }
+
+    /// <summary>An active HUD object of that name, in the layout shown.</summary>
+    private static SceneObject? HudButton(string name)
+    {
+        static SceneObject? Find(SceneObject root, string name)
+        {
+            foreach (var child in root.Children)
+            {
+                if (child.Name == name && child.ActiveInHierarchy)
+                    return child;
+                if (Find(child, name) is { } found)
+                    return found;
+            }
+            return null;
+        }
+        return HUDController.instance is { } hud ? Find(hud.GameObject, name) : null;
+    }
+
+    private static void Open(GameScene scene, string name, string? option)
+    {
+        switch (name)
+        {
+            case "GUI/ShowRewardScreen":
+                var type = option == null ? eShowRewardType.GetAndADMultiple : Enum.Parse<eShowRewardType>(option);
+                var (res, value, cost, price) = type switch
+                {
+                    eShowRewardType.OnlyPlayAD => (ResourceType.MONEY, 0.75f, ResourceType.None, 0f),
+                    eShowRewardType.PlayADAndBuy => (ResourceType.Undo, 3f, ResourceType.GOLD, 1500f),
+                    eShowRewardType.OnlyBuy => (ResourceType.lottoTicket, 3f, ResourceType.GOLD, 1500f),
+                    eShowRewardType.OnlyGet => (ResourceType.GOLD, 600f, ResourceType.None, 0f),
+                    _ => (ResourceType.GOLD, 300f, ResourceType.None, 0f),
+                };
+                ShowRewardScreen.OpenForPreview(scene, type, res, value, cost, price);
+                break;
+            case "GUI/LuckTrunPanel":
+                var wheel = LuckTrunPanel.OpenForPreview(scene);
+                if (option == "spin")
+                    wheel?.Run();
+                break;
+            case "GUI/RandomMultScreen":
+                var mult = RandomMultScreen.OpenForPreview(scene);
+                if (option == "spin")
+                    mult?.OnPlayADBtnTrigger();
+                break;
+            case "GUI/RewardVideoScreen":
+                BrivoxSDK.RewardVideoScreen.OpenForPreview(scene);
+                break;
+            case "GUI/ResultWindowScreen":
+                StageManager.instance?.PopUpReturnToMenu();
+                break;
+            case "GUI/DialogWindowScreen":
+                StageManager.instance?.PopUpExitSolution();
+                break;
+            case "GUI/ChangeAgainScreen":
+                HUDController.instance?.OnRestGame();
+                break;
+            default:
+                throw new InvalidOperationException($"no picture opener for \"{name}\"");
+        }
     }
 
     private static Vector2 Point(GameScene scene, string[] words)

@@ -1,103 +1,385 @@
+using System.Globalization;
 using System.Numerics;
 using GameFramework;
-using SolitaireGame.Art;
 using SolitaireGame.Scene;
+using SolitaireEngine.Model;
 
 /// <summary>
-/// The head-up display over the card table: the counters, the game-mode label, the action
-/// buttons, the auto-complete button and the two tap catchers that keep touches off the cards
-/// while the table is busy. It owns no counter: every value comes from the player record.
+/// The head-up display over the card table, for the whole life of the table. It shows the
+/// player's counters (status bars, undo and wand charges, the daily win progress, red dots, the
+/// next-login countdown, the game mode), turns taps on its buttons into calls on the stage
+/// controller and openings of other screens, switches the bottom tabs, and runs the small reward
+/// loops of the table (the flying gift box, the offline gift, the daily boxes, the first-cash guide,
+/// score pop-ups and icons flying into the counters). It owns no counter: every value it shows comes
+/// from the player record or is passed in by the game's bookkeeping.
 /// </summary>
-public sealed partial class HUDController : Component, IGameHud
+public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
 {
     public const string ObjectName = "HUD";
+    public const int _showGiftBoxCD = 30;
+    public const string ShowFlyGiftCall = "ShowFlyGift";
 
     private static HUDController? _instance;
 
     /// <summary>True from the moment the magic wand turns a card until the stage controller has moved it.</summary>
     public static bool IsMagicWand;
 
-    public SceneObject? triggerLess;
-    public SceneObject? triggerFull;
-    public Action? actionForTrigger;
-    public readonly List<Button> buttonsAction = new();
-    public readonly List<SceneObject> buttonAutoComplete = new();
-    public readonly List<Text> playModes = new();
-    public SceneObject? layout;
-    public Text? scoreText, movesText, timeText, goldText, cashText;
-    public bool WinGame { get; set; }
+    /// <summary>The chances of the gift box and the flying icons; a test gives its own.</summary>
+    public static IRandomSource RandomSource { get; set; } = SystemRandomSource.Shared;
 
     static HUDController() => ProcessInstances.Register(nameof(HUDController), () =>
     {
         _instance = null;
         IsMagicWand = false;
+        RandomSource = SystemRandomSource.Shared;
     });
 
+    /// <summary>The HUD of the table, once the table has been built.</summary>
     public static HUDController? instance => _instance != null && _instance.IsAlive ? _instance : null;
 
-    protected internal override void Awake() => _instance = this;
+    public IHUDActions? managerHUD;
+    public ICardActions? managerCardActions;
+
+    /// <summary>Every status bar of both layouts: 0 and 2 the currencies, 1 and 3 the game's numbers
+    /// (portrait, then landscape). The game's bars hide while a reward tab is open.</summary>
+    public readonly List<StatusBar> statusBars = new();
+
+    public SceneObject? portraitLayout, landSpaceLayout;
+    public SceneObject? topPanelPortrait, topPanelLandscape;
+    public HideBottomPanelAnim? bottomPanel, bottomPanelLandscape;
+    public bool isBottomPanelShown = true;
+    public readonly List<Text> _unDoTimeText = new();
+    public readonly List<Text> _unMagicBanText = new();
+    public readonly List<Text> playModes = new();
+    public readonly List<SceneObject> buttonAutoComplete = new();
+    public readonly List<SceneObject> noHintsDetected = new();
+    public readonly List<Button> buttonsAction = new();
+
+    public SliderExpand? _dialyJobSlider, _dialyJobSlider2;
+    public readonly Image?[] _dialyJobImageGroup = new Image?[4];
+    public readonly SceneObject?[] _dialyJobEffectGroup = new SceneObject?[4];
+    public readonly Image?[] _dialyJobImageGroup2 = new Image?[4];
+    public readonly SceneObject?[] _dialyJobEffectGroup2 = new SceneObject?[4];
+    public readonly List<Text> _dialyProgressText = new();
+
+    public readonly List<SceneObject> _taskRedPoint = new();
+    public readonly List<SceneObject> _onlineTaskRedPoint = new();
+
+    /// <summary>The counters' on-screen targets: element 0 in portrait, element 1 in landscape.</summary>
+    public readonly SceneObject?[] _goldRect = new SceneObject?[2];
+    public readonly SceneObject?[] _cashRect = new SceneObject?[2];
+    public readonly SceneObject?[] _undoRect = new SceneObject?[2];
+    public readonly SceneObject?[] _magicWandRect = new SceneObject?[2];
+    public readonly SceneObject?[] _iPhonePieceRect = new SceneObject?[2];
+
+    public readonly List<SceneObject> _nextLoginGift = new();
+    public readonly List<Text> _nextLoginGfitTime = new();
+    public TimeSpan tempTargetSpan;
+
+    public readonly List<SceneObject> _CashTra = new();
+    public SceneObject? _firstGetCashAni;
+    public FlyBoxGift? _flyGiftAni;
+    public readonly List<AddScoreAni> _addScoreAni = new();
+    public readonly List<HUDSelectBtn> _HUDPanelGroup = new();
+    public readonly List<SceneObject> _pokerRoot = new();
+    public SceneObject? _pokerDesk;
+
+    public SceneObject? triggerLess;
+    public SceneObject? triggerFull;
+    public Action? actionForTrigger;
+
+    /// <summary>The card the magic wand is moving; none otherwise.</summary>
+    public CardItem? currentCardItem;
+
+    public bool WinGame { get; set; }
+
+    /// <summary>The last measured time away, in milliseconds.</summary>
+    public long tempLong;
+
+    /// <summary>The layer the flying icons and pop-ups of the HUD are drawn on.</summary>
+    public SceneObject? _popUsHUD;
+
+    /// <summary>The tab shown now.</summary>
+    public eHudPanelType CurrentTab { get; private set; } = eHudPanelType.poker;
+
+    private static PlayerData? Player => GameDataManager.Instance.mPlayerData;
+
+    private StageManager? Stage => managerHUD as StageManager ?? StageManager.instance;
+
+    protected override List<string> MessageList => new()
+    {
+        NotiConst.HUD_ONLINETASK_INFO,
+        NotiConst.HUD_DAILYTASK_INFO,
+        NotiConst.HUD_ACHIEVEMENT_INFO,
+        NotiConst.HUD_NEXTLOGINGIFT_INFO,
+    };
+
+    protected internal override void Awake()
+    {
+        _instance = this;
+        GameDataManager.Instance.Screens = this;
+    }
 
     protected internal override void OnDestroy()
     {
+        base.OnDestroy();
         if (_instance == this)
             _instance = null;
+        if (GameDataManager.Instance.Screens == this)
+            GameDataManager.Instance.Screens = null;
+        if (gameObject != null)
+            Scene.ScreenSizeChanged -= ApplyOrientation;
     }
 
-    private static IHUDActions? Actions => StageManager.instance;
-    private static PlayerData? Player => GameDataManager.Instance.mPlayerData;
+    // ---- opening ------------------------------------------------------------------------------------
 
-    // ---- counters ------------------------------------------------------------------------------
+    public override void InitUI()
+    {
+        base.InitUI();
+        RegisterMessageList();
+        _pokerDesk = Scene.Find(GameTable.CanvasName + "/Stacks") ?? Scene.Find(GameTable.CanvasName + "/Board/Stacks");
+        var stage = StageManager.instance;
+        managerHUD = stage;
+        managerCardActions = stage;
+        GameObject.SetAsFirstSibling();
+        SetCash(StageManager.showMoney);
+        CancelInvoke(ShowFlyGiftCall);
+        Invoke(ShowFlyGiftCall, _showGiftBoxCD, ShowFlyGift);
+        foreach (var image in _dialyJobImageGroup.Concat(_dialyJobImageGroup2))
+            if (image != null)
+                image.Color = Color.White;
+        foreach (var glow in _dialyJobEffectGroup.Concat(_dialyJobEffectGroup2))
+            glow?.SetActive(false);
+        UpdateAllRedPoint();
+        ShowNextLoginEntry();
+        UpdateDailyBox();
+        RefreshWheelEntry();
+        CancelInvoke(WheelRefreshCall);
+        InvokeRepeating(WheelRefreshCall, 1f, 1f, RefreshWheelEntry);
+    }
 
+    public override void OnAddListener()
+    {
+        StageManager.OnSetCashTypeEvent -= SetCash;
+        StageManager.OnSetCashTypeEvent += SetCash;
+        SubscribeSeconds(true);
+    }
+
+    public override void OnRemoveListener()
+    {
+        StageManager.OnSetCashTypeEvent -= SetCash;
+        SubscribeSeconds(false);
+    }
+
+    public override void OnMessage(IMessage message)
+    {
+        switch (message.Name)
+        {
+            case NotiConst.HUD_ONLINETASK_INFO:
+                var show = message.Body is true;
+                foreach (var dot in _onlineTaskRedPoint)
+                    dot.SetActive(show);
+                break;
+            case NotiConst.HUD_DAILYTASK_INFO:
+            case NotiConst.HUD_ACHIEVEMENT_INFO:
+                UpdateAllRedPoint();
+                break;
+            case NotiConst.HUD_NEXTLOGINGIFT_INFO:
+                foreach (var entry in _nextLoginGift)
+                    entry.SetActive(false);
+                break;
+        }
+    }
+
+    // ---- counters -----------------------------------------------------------------------------------
+
+    /// <summary>A dealt or restarted game: fresh status bars showing the record's numbers, and the daily progress.</summary>
     public void InitData()
     {
-        UpdateBarValue(ResourceType.None);
+        ResetStatusBars();
         if (Player is { } player)
         {
             SetScore(player.mScore);
             SetMove(player.mMoves);
-            SetTime(player.mTimer);
+            SetTime(MathF.Floor(player.mTimer));
         }
+        UpdateBarValue(ResourceType.None);
+        UpdateDialyProgress(Player?.mDialyProgress ?? 0, false);
     }
 
-    public void SetScore(int score) => Write(scoreText, "Score " + score);
-    public void SetMove(int moves) => Write(movesText, "Moves " + moves);
-    public void SetTime(float seconds) => Write(timeText, Common.FormatTime((int)seconds));
+    public void InitDialyProgress(int winCount) => UpdateDialyProgress(winCount, false);
 
+    public void ResetStatusBars()
+    {
+        foreach (var bar in statusBars)
+            bar.reset();
+    }
+
+    public void SetMove(int n)
+    {
+        foreach (var bar in statusBars)
+            bar.move = n;
+    }
+
+    public void SetTime(float seconds)
+    {
+        foreach (var bar in statusBars)
+            bar.time = (int)seconds;
+    }
+
+    public void SetScore(int n)
+    {
+        foreach (var bar in statusBars)
+            bar.score = n;
+    }
+
+    public void SetGold(double gold)
+    {
+        foreach (var bar in statusBars)
+            bar.mGold = gold;
+    }
+
+    /// <summary>Cash is shown to three decimals at most.</summary>
+    public void SetCash(float cash)
+    {
+        var text = cash.ToString("#0.000", CultureInfo.InvariantCulture);
+        var limited = float.Parse(text, CultureInfo.InvariantCulture);
+        foreach (var bar in statusBars)
+            bar.mCash = limited;
+    }
+
+    public void SetPhonePiece(int n)
+    {
+        foreach (var bar in statusBars)
+            bar.mIphonePiece = n;
+    }
+
+    public void SetUnDoTime(float n)
+    {
+        foreach (var text in _unDoTimeText)
+            text.Content = n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetMagicBanTime(float n)
+    {
+        if (_unMagicBanText.Count == 0)
+        {
+            GameLog.Error("SetMagicBanTime----isNull");
+            return;
+        }
+        foreach (var text in _unMagicBanText)
+            text.Content = n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Redraws one counter from the player record; <see cref="ResourceType.None"/> (or any
+    /// other kind) redraws all five.</summary>
     public void UpdateBarValue(ResourceType type)
     {
         var player = Player;
         if (player == null)
             return;
-        if (type is ResourceType.GOLD or ResourceType.None)
-            Write(goldText, player.mGold.ToString());
-        if (type is ResourceType.MONEY or ResourceType.None)
-            Write(cashText, "$" + player.mCash.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        switch (type)
+        {
+            case ResourceType.GOLD:
+                SetGold(player.mGold);
+                break;
+            case ResourceType.MONEY:
+                SetCash(player.mCash);
+                break;
+            case ResourceType.iphonePiece:
+                SetPhonePiece(player.mPhonePiece);
+                break;
+            case ResourceType.Undo:
+                SetUnDoTime(player.mUnDoTime);
+                break;
+            case ResourceType.Tips:
+                SetMagicBanTime(player.mMagicBanTime);
+                break;
+            default:
+                SetCash(player.mCash);
+                SetGold(player.mGold);
+                SetUnDoTime(player.mUnDoTime);
+                SetMagicBanTime(player.mMagicBanTime);
+                SetPhonePiece(player.mPhonePiece);
+                break;
+        }
     }
 
-    public void PlayCashGuild() { }
+    public void SetBarsVisibility(bool isMove, bool isTime, bool isScore)
+    {
+        foreach (var bar in statusBars)
+            bar.SetVisibility(isMove, isTime, isScore);
+    }
 
-    public void UpdateDialyProgress(int progress, bool showUI) { }
+    public void SetStateBarEnable(bool enable)
+    {
+        foreach (var bar in statusBars)
+            bar.GameObject.SetActive(enable);
+    }
+
+    public void UpdateGameMode()
+    {
+        var settings = GameSettings.Instance;
+        var mode = settings.isCalendarGame ? "DAILY" : settings.randomDeal ? "RANDOM" : "WINNING";
+        foreach (var label in playModes)
+            label.Content = mode;
+    }
+
+    // ---- score pop-ups and flying icons ------------------------------------------------------------
 
     public void ShowAddScoreAni(int value, int whereID)
     {
-        var card = SolitaireStageViewHelperClass.instance?.FindCardItem(whereID);
-        if (card == null || layout == null)
-            return;
-        var popup = UiKit.Box(layout, "ScorePopup", new Vector2(160, 70));
-        popup.WorldPosition = card.GameObject.WorldPosition + new Vector2(0, 50);
-        var label = UiKit.Label(popup, "Text", "+" + value, 52, color: new Color(1f, 0.9f, 0.35f));
-        label.Bold = true;
-        popup.DoMove(popup.WorldPosition + new Vector2(0, 90), 0.7f).SetEase(Ease.OutCubic).OnComplete(() => Scene.Destroy(popup));
-        label.DoFade(0f, 0.7f);
+        foreach (var popup in _addScoreAni)
+        {
+            popup.GameObject.SetActive(false);
+            popup.InitData(value, whereID);
+            popup.GameObject.SetActive(true);
+        }
     }
 
-    private static void Write(Text? text, string value)
+    /// <summary>Sends <paramref name="count"/> icons from around <paramref name="startPoint"/> to
+    /// <paramref name="endPoint"/>; the first to arrive redraws every counter. Without an end point the
+    /// counters are redrawn at once.</summary>
+    public void ImageFly(SceneObject? startPoint, string icon, SceneObject? endPoint, SceneObject? parent, float duration, float scale,
+        int status, int count)
     {
-        if (text != null)
-            text.Content = value;
+        if (endPoint == null || !endPoint.IsAlive || parent == null || !parent.IsAlive)
+        {
+            UpdateBarValue(ResourceType.None);
+            return;
+        }
+        var random = RandomSource;
+        var start = startPoint is { IsAlive: true } ? startPoint.WorldPosition : parent.WorldPosition;
+        var end = endPoint.TransformPoint(endPoint.LocalRect.Center);
+        var arrived = false;
+        for (var i = 0; i < count; i++)
+        {
+            var image = UiKit.Picture(parent, "imageAni", icon, new Vector2(96f, 96f));
+            image.RaycastTarget = false;
+            var obj = image.GameObject;
+            obj.LocalScale = new Vector2(scale, scale);
+            obj.WorldPosition = start + new Vector2(random.Range(-100f, 100f), random.Range(-100f, 100f));
+            obj.DoMove(end, random.Range(0.2f, 0.5f)).SetEase(Ease.InQuad).OnComplete(() =>
+            {
+                obj.Scene.Destroy(obj);
+                if (arrived)
+                    return;
+                arrived = true;
+                if (IsAlive)
+                    UpdateBarValue(ResourceType.None);
+            });
+        }
     }
 
-    // ---- the table's state -----------------------------------------------------------------------
+    public SceneObject? GetGoldRect() => Target(_goldRect);
+    public SceneObject? GetCashRect() => Target(_cashRect);
+    public SceneObject? GetUndoRect() => Target(_undoRect);
+    public SceneObject? GetIphonePieceRect() => Target(_iPhonePieceRect);
+    public SceneObject? GetMagicWandRect() => Target(_magicWandRect);
+
+    private SceneObject? Target(SceneObject?[] targets) => targets[IsPortrait ? 0 : 1];
+
+    // ---- the table's state ----------------------------------------------------------------------------
 
     public void VisibleButtonsAction(bool visible)
     {
@@ -108,37 +390,31 @@ public sealed partial class HUDController : Component, IGameHud
 
     public void VisibleButtonComplete(bool visible)
     {
-        bool show = visible && GameSettings.Instance.isAutoCompleteSet;
+        var show = visible && GameSettings.Instance.isAutoCompleteSet;
         foreach (var button in buttonAutoComplete)
             button.SetActive(show);
     }
 
-    public void UpdateGameMode()
+    public void SetSolutionLayout(bool isSet)
     {
-        var settings = GameSettings.Instance;
-        string mode = settings.isCalendarGame ? "DAILY" : settings.randomDeal ? "RANDOM" : "WINNING";
-        foreach (var label in playModes)
-            label.Content = mode;
+        topPanelPortrait?.SetActive(!isSet);
+        bottomPanel?.ShowSolutionControlls(isSet);
+        bottomPanelLandscape?.ShowSolutionControlls(isSet);
     }
 
-    public void SetBarsVisibility(bool isMove, bool isTime, bool isScore)
+    public void ToggleBottomPanel()
     {
-        movesText?.GameObject.SetActive(isMove);
-        timeText?.GameObject.SetActive(isTime);
-        scoreText?.GameObject.SetActive(isScore);
+        isBottomPanelShown = !isBottomPanelShown;
+        bottomPanel?.ShowPanel(isBottomPanelShown);
+        bottomPanelLandscape?.ShowPanel(isBottomPanelShown);
     }
 
+    /// <summary>Shows or hides the layout of the window's shape (hidden for the win sequence).</summary>
     public void VisibleLayout(bool visible)
     {
         WinGame = !visible;
-        layout?.SetActive(visible);
+        ApplyOrientation();
     }
-
-    public void SetSolutionLayout(bool isSet) { }
-
-    public void RestFlyGift() { }
-
-    public void HideFlyGift() { }
 
     public void setTrigger(bool isFull, Action? action)
     {
@@ -154,113 +430,9 @@ public sealed partial class HUDController : Component, IGameHud
 
     public void triggerClick() => actionForTrigger?.Invoke();
 
-    // ---- building ------------------------------------------------------------------------------
+    // ---- entering play --------------------------------------------------------------------------------
 
-    /// <summary>Builds the HUD into the screen manager's root layer.</summary>
-    public static HUDController Build(GameScene scene)
-    {
-        var canvas = GUIManager.Instance.m_rootCanvas;
-        var root = UiKit.Fill(canvas, ObjectName);
-        var hud = root.AddComponent<HUDController>();
+    void IPlayWorldScreens.CheckOfflineGift() => CheckOffLineGift();
 
-        // Below the buttons: the partial catcher keeps touches off the table only.
-        hud.triggerLess = Catcher(root, "TriggerLess", hud);
-
-        hud.layout = UiKit.Fill(root, "Layout");
-        var bar = UiKit.Picture(hud.layout, "TopBar", null, Vector2.Zero, color: new Color(0f, 0f, 0f, 0.35f))
-            .GameObject.Band(new Vector2(0, 1), Vector2.One, 120);
-        Text Field(string name, float x, float width, TextAlign align)
-        {
-            var box = UiKit.Box(bar, name, new Vector2(width, 120), new Vector2(x, 0));
-            return UiKit.Label(box, "Text", "", 40, align);
-        }
-        hud.scoreText = Field("Score", -340, 300, TextAlign.MiddleLeft);
-        hud.movesText = Field("Moves", -60, 240, TextAlign.MiddleCenter);
-        hud.timeText = Field("Time", 150, 180, TextAlign.MiddleCenter);
-        hud.playModes.Add(Field("Mode", 380, 240, TextAlign.MiddleRight));
-        var coin = UiKit.Picture(bar, "Coin", SpriteNames.Coin, new Vector2(56, 56), new Vector2(-470, -100));
-        coin.GameObject.Pin(new Vector2(0, 0), new Vector2(60, -50));
-        hud.goldText = UiKit.Label(UiKit.Box(bar, "Gold", new Vector2(200, 60), Vector2.Zero).Pin(new Vector2(0, 0), new Vector2(200, -50)), "Text", "", 36, TextAlign.MiddleLeft);
-        hud.cashText = UiKit.Label(UiKit.Box(bar, "Cash", new Vector2(200, 60), Vector2.Zero).Pin(new Vector2(1, 0), new Vector2(-140, -50)), "Text", "", 36, TextAlign.MiddleRight);
-
-        var bottom = UiKit.Box(hud.layout, "BottomBar", new Vector2(1040, 150)).Pin(new Vector2(0.5f, 0), new Vector2(0, 100));
-        (string Name, string Icon, Action Press)[] actions =
-        {
-            ("New", SpriteNames.NewGame, hud.StartFreshDeal),
-            ("Solution", SpriteNames.Solution, hud.OnSolutionButton),
-            ("Hint", SpriteNames.Hint, hud.OnHintButton),
-            ("Undo", SpriteNames.Undo, () => Actions?.OnUndoPressed()),
-        };
-        for (int i = 0; i < actions.Length; i++)
-        {
-            var (name, icon, press) = actions[i];
-            var button = UiKit.Button(bottom, name + "Button", icon, new Vector2(130, 130), new Vector2((i - 1.5f) * 230, 10), null,
-                () => { StageManager.instance?.OnClickAnywhere(); press(); });
-            UiKit.Label(UiKit.Box(button.GameObject, "Caption", new Vector2(200, 50), new Vector2(0, -90)), "Text", name, 34);
-            hud.buttonsAction.Add(button);
-        }
-        var auto = UiKit.Button(hud.layout, "AutoCompleteButton", SpriteNames.ButtonGreen, new Vector2(420, 120), Vector2.Zero,
-            "Auto Complete", hud.OnAutoCompleteButton, 44);
-        auto.GameObject.Pin(new Vector2(0.5f, 0), new Vector2(0, 290));
-        auto.GameObject.SetActive(false);
-        hud.buttonAutoComplete.Add(auto.GameObject);
-
-        // Above everything: the full catcher takes every touch.
-        hud.triggerFull = Catcher(root, "TriggerFull", hud);
-        hud.HideTriggers();
-        return hud;
-    }
-
-    private static SceneObject Catcher(SceneObject root, string name, HUDController hud)
-    {
-        var catcher = UiKit.Fill(root, name);
-        catcher.AddComponent<Image>().Color = Color.Clear;
-        catcher.AddComponent<Button>().OnClick += hud.triggerClick;
-        return catcher;
-    }
-
-    /// <summary>A fresh deal: the game's counters start again and the saved deal is forgotten.</summary>
-    public void StartFreshDeal()
-    {
-        var stage = StageManager.instance;
-        if (stage == null || stage.isDealing)
-            return;
-        GameDataManager.Instance.RestSingleData();
-        StartCoroutine(OnRestartThisGame());
-    }
-
-    public System.Collections.IEnumerator OnRestartThisGame()
-    {
-        var stage = StageManager.instance;
-        if (stage == null)
-            yield break;
-        stage.isDealing = true;
-        yield return new WaitForSeconds(0.5f);
-        stage.OnNewGamePressed();
-        ContinueModeGame.instance?.ClearAllDataCard(true);
-        GameSettings.Instance.randomDeal = true;
-        GameSettings.Instance.isCalendarGame = false;
-        stage.isDealing = false;
-    }
-
-    private void OnHintButton()
-    {
-        if (StageManager.instance is { } stage && stage.HasHint())
-            stage.OnHintsPressed();
-        else
-            TipPanel.Show("No hints right now");
-    }
-
-    private void OnSolutionButton()
-    {
-        GameSettings.Instance.isSolutionMode = true;
-        Actions?.OnSolutionPressed();
-    }
-
-    private void OnAutoCompleteButton()
-    {
-        foreach (var button in buttonAutoComplete)
-            button.SetActive(false);
-        StageManager.instance?.OnAuto();
-    }
+    public void OpenGuideScreen() => HudScreens.Open(HudScreens.Guide, true, true, HudScreens.InitData);
 }

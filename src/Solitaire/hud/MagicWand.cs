@@ -6,6 +6,9 @@ public static class MagicWand
     /// <summary>The foundations' suits, in foundation order, as the first card id of each.</summary>
     private static readonly int[] FirstIds = { 14, 1, 27, 40 };
 
+    public const string TipsShopTitle = "Buy Tips";
+    public const int TipsShopCount = 3;
+
     /// <summary>The button: with a charge, play the wand (and take the charge only when it moved a
     /// card); without one, offer three charges for a video.</summary>
     public static bool Use()
@@ -22,7 +25,7 @@ public static class MagicWand
         }
         if (!stage.managerLogic.CheckMagicBanTime())
         {
-            RewardOffers.Open(eShowRewardType.OnlyPlayAD, ResourceType.Tips, 3);
+            RewardOffers.Open(eShowRewardType.OnlyPlayAD, ResourceType.Tips, TipsShopCount, title: TipsShopTitle);
             return false;
         }
         var card = FindCard(board);

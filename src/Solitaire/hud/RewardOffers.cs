@@ -21,7 +21,27 @@ public static class RewardOffers
 {
     public const string ScreenName = "ShowRewardScreen";
 
-    public static void Open(eShowRewardType type, ResourceType resource, float amount, Action? call = null) =>
-        GUIManager.Instance.ShowUI<UIBase>(ScreenName, true, true,
-            screen => (screen as IRewardOffer)?.InitData(type, resource, amount, ResourceType.None, 0, call));
+    /// <summary>Opens the reward pop-up (closing the other stack screens) with an offer; true when a
+    /// screen took it. The title, when given, replaces the default one; with <paramref name="needRefresh"/>
+    /// a plain get runs the completion action too.</summary>
+    public static bool Open(eShowRewardType type, ResourceType resource, float amount, Action? call = null, string? title = null,
+        ResourceType costRes = ResourceType.None, float costValue = 0f, bool isPop = true, bool isHide = true, bool needRefresh = false)
+    {
+        var taken = false;
+        GUIManager.Instance.ShowUI<UIBase>(ScreenName, isPop, isHide, screen =>
+        {
+            if (screen is not IRewardOffer offer)
+            {
+                GameLog.Error($"Screen \"{ScreenName}\" takes no reward offer");
+                return;
+            }
+            offer.InitData(type, resource, amount, costRes, costValue, call);
+            if (title != null && screen is ShowRewardScreen shown)
+                shown.SetTitleText(title);
+            if (needRefresh && screen is IRewardRefresh refresh)
+                refresh.SetNeedRefresh();
+            taken = true;
+        });
+        return taken;
+    }
 }

@@ -258,6 +258,12 @@ public sealed class RandomMultScreen : UIBase
         if (message.Name != NotiConst.SHOWREWARDSCREEN_GETFINISH || finalVideoAsked)
             return;
         finalVideoAsked = true;
+        if (Flow is { IsWin: false })
+        {
+            // A turn from the HUD's wheel entry: the prize is the whole of it.
+            Close();
+            return;
+        }
         // Watched or not, the win is booked when the video ends.
         PlayVideo("RandomMultFinish", OnWinDealGame, OnWinDealGame);
     }
@@ -292,11 +298,16 @@ public sealed class RandomMultScreen : UIBase
         Guarded(() => Flow?.ShowLayout?.Invoke(), "table layout");
         data.Tasks?.AppendTaskInfo(eTaskType.win, ResourceType.None, 1);
         var deal = Flow?.DealNewGame;
+        Close();
+        deal?.Invoke();
+    }
+
+    private void Close()
+    {
         if (GUIManager.Instance.GetTopUIObj() == GameObject)
             GUIManager.Instance.PopUI();
         else
             CloseM(true);
-        deal?.Invoke();
     }
 
     // One failing part of the booking must not keep the next game from being dealt.

@@ -19,6 +19,10 @@ public sealed class WinDealFlow
     /// <summary>The wheel was closed before it paid anything.</summary>
     public Action? Closed;
 
+    /// <summary>The turn ends a won game (false for a turn from the HUD's wheel entry): only then is
+    /// a win booked and the next game dealt once the prize is taken.</summary>
+    public bool IsWin = true;
+
     /// <summary>The flow of a stage controller: its bookkeeping, its HUD's layout and its next deal.</summary>
     public static WinDealFlow ForStage(StageManager stage) => new()
     {

@@ -38,6 +38,7 @@ public sealed class TableRig : IDisposable
         Parts = GameTable.Build(Host.Scene);
         Parts.Board.Random = new Random(5);
         Parts.Stage.Utils = new Utils(7);
+        WithoutGiftBox();
         SettleDeal();
     }
 
@@ -60,10 +61,23 @@ public sealed class TableRig : IDisposable
         Parts = GameTable.Build(Host.Scene);
         Parts.Board.Random = new Random(5);
         Parts.Stage.Utils = new Utils(7);
+        WithoutGiftBox();
         SettleDeal();
     }
 
     public string Folder => sandbox.Folder;
+
+    /// <summary>The HUD's gift box drifts over the cards at random and would catch taps meant for
+    /// them; the rig's table has none (a test of the box puts it back).</summary>
+    private void WithoutGiftBox()
+    {
+        GiftBox = Parts.Hud._flyGiftAni;
+        Parts.Hud.HideFlyGift();
+        Parts.Hud._flyGiftAni = null;
+    }
+
+    /// <summary>The HUD's gift box, taken off the table by the rig.</summary>
+    public FlyBoxGift? GiftBox { get; private set; }
 
     /// <summary>The program closes: what is pending is stored, the player file written.</summary>
     public void Quit() => Host.Scene.SendApplicationQuit();
@@ -78,6 +92,23 @@ public sealed class TableRig : IDisposable
     public GameSettings Settings => GameSettings.Instance;
     public List<string> Sounds => Host.Audio.Played;
 
+    /// <summary>Gold and red cards offer their reward in a pop-up that covers the table; the rig
+    /// turns each one down (nothing is granted) so play goes on. Off for tests of the pop-up itself.</summary>
+    public bool DismissRewards { get; set; } = true;
+
+    /// <summary>Closes every reward pop-up with its close button, as a player turning it down would.</summary>
+    public int DismissRewardScreens()
+    {
+        var closed = 0;
+        while (Host.Scene.FindComponent<ShowRewardScreen>() is { } reward && reward.IsAlive && closed < 10)
+        {
+            Host.ClickOn(reward._closeBtn!.GameObject);
+            Host.Tick();
+            closed++;
+        }
+        return closed;
+    }
+
     /// <summary>Ticks until the board has settled (no flight, flip or deal under way), then a little more.</summary>
     public void Settle(float atMost = 10f)
     {
@@ -90,6 +121,8 @@ public sealed class TableRig : IDisposable
         }
         Assert.True(Board.IsSettled, $"the board did not settle in {atMost} s");
         Host.Tick(2);
+        if (DismissRewards && DismissRewardScreens() > 0)
+            Host.Tick(2);
     }
 
     private void SettleDeal()

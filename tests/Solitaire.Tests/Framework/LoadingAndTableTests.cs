@@ -87,8 +87,8 @@ public sealed class LoadingAndTableTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
-    // Skin in use, window size, the picture of the table (the shop's order: skin 6 is the green felt,
-    // an unknown skin shows the shop's first).
+    // Skin in use, window size, the picture of the table. The shipped skin list starts with
+    // drawing 1 and keeps the green felt (drawing 0) at skin 6, the default; an unknown skin shows the first.
     [Theory]
     [InlineData(6, 1080, 1920, "table_bg_0")]
     [InlineData(2, 1080, 1920, "table_bg_3")]

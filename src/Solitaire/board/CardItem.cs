@@ -82,10 +82,34 @@ public sealed class CardItem : Component
         GameObject.Name = "Card id: " + id;
     }
 
-    /// <summary>Shows one side at once.</summary>
+    /// <summary>Shows one side at once. A flip still under way is dropped: it would turn the card
+    /// back at its midpoint (an undo that closes a card while it is still opening).</summary>
     public void openCard(bool isOpen)
     {
+        SideVersion++;
+        if (turn)
+        {
+            turn = false;
+            time = 1f;
+            SetFlipWidth(1f);
+        }
         isOppened = isOpen;
+        ShowSide(isOpen);
+    }
+
+    /// <summary>Counts the sides set at once, so a flip planned before one of them can tell it is stale.</summary>
+    public int SideVersion { get; private set; }
+
+    /// <summary>The side the player sees; <see cref="isOppened"/> is the side the game counts, which
+    /// changes as soon as a flip is decided, while the picture turns a moment later.</summary>
+    public bool FaceShown { get; private set; }
+
+    /// <summary>The game counts the card as open from now on; its picture turns with the flip that follows.</summary>
+    public void MarkOpen() => isOppened = true;
+
+    private void ShowSide(bool isOpen)
+    {
+        FaceShown = isOpen;
         if (faceImage != null)
             faceImage.GameObject.SetActive(isOpen);
         if (backImage != null)
@@ -99,6 +123,7 @@ public sealed class CardItem : Component
             time = 1f;
         turn = true;
         turnOpen = isOpen;
+        isOppened = isOpen;
         if (isOpen && mCardType != eCardType.none)
             PaySpecialCard();
     }
@@ -112,8 +137,8 @@ public sealed class CardItem : Component
             SetFlipWidth(time);
         else
         {
-            if (isOppened != turnOpen)
-                openCard(turnOpen);
+            if (FaceShown != turnOpen)
+                ShowSide(turnOpen);
             SetFlipWidth(-time);
             if (time < -1f)
             {

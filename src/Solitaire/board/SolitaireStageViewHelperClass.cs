@@ -492,11 +492,15 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
         float delay = Settings.isSolutionMode ? FlipDelaySolution : FlipDelay;
         if (!IsActiveAndEnabled)
             return;
+        // Counted open at once, as the table has it: a move built in the meantime must not turn it again.
+        card.MarkOpen();
         pendingFlips++;
+        int version = card.SideVersion;
         Timer.Schedule(this, delay, () =>
         {
             pendingFlips--;
-            if (card.IsAlive)
+            // An undo that closed the card in the meantime has the last word.
+            if (card.IsAlive && card.SideVersion == version)
                 card.openCardAnim(true);
         });
     }
@@ -588,9 +592,19 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
         targetCard.FirstCard().GameObject.SetAsLastSibling();
     }
 
+    /// <summary>The card, or a card it lies on, is flying to a new place: the table already has it
+    /// there, and a touch read from where it was would build a move from the wrong pile.</summary>
+    public static bool IsInFlight(CardItem card)
+    {
+        for (var c = card; c != null && !c.isRoot; c = c.parentCard)
+            if (c.GetComponent<CardMove>() is { moveType: MoveType.Clicked })
+                return true;
+        return false;
+    }
+
     public void clickByCard(CardItem clicked)
     {
-        if (IsDealing || !clicked.isOppened || clicked.isRoot)
+        if (IsDealing || !clicked.isOppened || clicked.isRoot || IsInFlight(clicked))
             return;
         Settings.isSolutionMode = false;
         isNewGame = false;
@@ -599,7 +613,7 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
 
     public void startDragCard(CardItem clicked)
     {
-        if (IsDealing || !clicked.isOppened || clicked.isRoot)
+        if (IsDealing || !clicked.isOppened || clicked.isRoot || IsInFlight(clicked))
             return;
         isNewGame = false;
         Settings.isSolutionMode = false;

@@ -18,7 +18,8 @@ public static class MagicWand
         var player = GameDataManager.Instance.mPlayerData;
         if (stage == null || board == null || player == null)
             return false;
-        if (HUDController.IsMagicWand)
+        // A card still turning up looks face down here but is open on the table already.
+        if (HUDController.IsMagicWand || !board.IsSettled)
         {
             TipPanel.Show(GameData.VIDEO_WAIT_USEMAGICBANING);
             return false;

@@ -72,19 +72,51 @@ public class WholeGameTests
     public void With_every_card_face_up_the_auto_complete_offer_comes_and_finishes_the_game()
     {
         using var rig = new TableRig();
-        // Play until the tableau has no closed card and the stock and waste are empty.
+        // Play until the step that turns up the last closed tableau card; that one is timed.
+        double? turnedAt = null;
         foreach (var command in rig.Entry.Solution)
         {
             if (rig.Game.IsCommunityHasAllOpenCard())
                 break;
-            rig.PlayStep(command, true);
+            IBoard table = new DataBoard(rig.Game.data);
+            var closed = BoardQueries.CommunityBases.SelectMany(pile => table.PileOf(pile).Skip(1)).Where(id => !table.IsOpen(id)).ToList();
+            bool uncoversLast = command.Action == ContractCommand.State.Move && closed.Count == 1
+                && BoardQueries.CommunityBases.Any(pile =>
+                {
+                    var cards = table.PileOf(pile);
+                    int at = cards.IndexOf(command.IdFrom);
+                    return at > 0 && cards[at - 1] == closed[0];
+                });
+            if (!uncoversLast)
+            {
+                rig.PlayStep(command, true);
+                continue;
+            }
+            var card = rig.Item(command.IdFrom);
+            var places = rig.Game.logic.FindAllPlaces(command.IdFrom);
+            if (places.Count == 1 && places[0] == command.IdTo)
+                rig.Host.Click(rig.VisiblePointOf(card));
+            else
+            {
+                var target = rig.Item(command.IdTo);
+                var press = rig.VisiblePointOf(card);
+                var grip = rig.Host.Scene.ScreenToWorld(press) - card.GameObject.WorldPosition;
+                var to = target.GameObject.TransformPoint(SolitaireStageViewHelperClass.GetOffset(target)) + grip;
+                rig.Host.Drag(press, rig.Host.Scene.WorldToScreen(to), steps: 8);
+            }
+            turnedAt = rig.Host.Scene.Clock.Time;
+            break;
         }
+        Assert.NotNull(turnedAt);
         Assert.True(rig.Game.IsCommunityHasAllOpenCard());
+        // The offer comes half a second after the position arises, not before.
         var button = rig.Parts.Hud.buttonAutoComplete[0];
-        rig.Host.Run(0.3f);
-        Assert.False(button.ActiveSelf);
-        rig.Host.Run(0.4f);
-        Assert.True(button.ActiveSelf);
+        while (!button.ActiveSelf && rig.Host.Scene.Clock.Time - turnedAt < 2f)
+            rig.Host.Tick();
+        double after = rig.Host.Scene.Clock.Time - turnedAt.Value;
+        Assert.True(button.ActiveSelf, "no auto-complete offer within 2 s");
+        Assert.InRange(after, 0.45, 0.6);
+        rig.Settle();
         rig.Host.ClickOn(button);
         rig.Host.Run(8f);
         rig.Settle();

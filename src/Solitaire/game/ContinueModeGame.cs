@@ -140,7 +140,17 @@ public class ContinueModeGame : Component
         var player = GameDataManager.Instance.mPlayerData;
         if (string.IsNullOrEmpty(text) || player == null)
             return;
-        var counters = JsonSerializer.Deserialize<MatchCounters>(text, GameJson.Options);
+        MatchCounters? counters;
+        try
+        {
+            counters = JsonSerializer.Deserialize<MatchCounters>(text, GameJson.Options);
+        }
+        catch (JsonException e)
+        {
+            // The board itself is fine: keep it with the player file's counters.
+            GameLog.Warning("The saved game's counters could not be read; the player file's are kept: " + e.Message);
+            return;
+        }
         if (counters == null)
             return;
         player.mScore = counters.score;

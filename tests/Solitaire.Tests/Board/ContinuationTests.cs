@@ -102,6 +102,34 @@ public class ContinuationTests
         }
     }
 
+    [Fact]
+    public void Unreadable_counters_keep_the_saved_board_and_the_player_files_counters()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "solitaire-resume-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string board;
+            int score, moves;
+            using (var rig = new TableRig(entry: 3, folder: folder))
+            {
+                foreach (var step in rig.Entry.Solution.Take(12))
+                    rig.PlayStep(step, true);
+                rig.Host.Run(2f);
+                board = Describe(rig);
+                (score, moves) = (rig.Player.mScore, rig.Player.mMoves);
+                PreferenceStore.Shared.SetString(PrefKeys.MatchCounters, "{\"score\": oops");
+                PreferenceStore.Shared.Save();
+            }
+            using var again = TableRig.Resume(folder);
+            Assert.Equal(board, Describe(again));
+            Assert.Equal((score, moves), (again.Player.mScore, again.Player.mMoves));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string Table(Data data) => string.Join("|", data.Holder.Select(p => string.Join(",", p.Element.Select(c => c.id + (c.isOpened ? "o" : "c")))));
 
     [Fact]

@@ -166,13 +166,16 @@ public sealed partial class HUDController
     }
 
     /// <summary>At the start of play: the gold earned while away, or else the gift screen when a login
-    /// gift is waiting and it has not shown itself yet.</summary>
+    /// gift is waiting and it has not shown itself yet. The absence is used up by being asked about.</summary>
     public void CheckOffLineGift()
     {
         var player = Player;
         if (player == null)
             return;
         var gift = CulcOffLineGiftGold();
+        // The time away counts once: asked again, only the time since now would count.
+        if (player.mOffLineTime != 0)
+            player.mOffLineTime = NowStamp();
         if (gift > 0)
         {
             RewardOffers.Open(eShowRewardType.GetAndADMultiple, ResourceType.GOLD, gift, () =>

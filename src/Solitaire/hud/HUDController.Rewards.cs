@@ -286,7 +286,12 @@ public sealed partial class HUDController
             SubscribeSeconds(false);
             return;
         }
-        var shown = remaining.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+        // Never more than a day, and a whole day reads 24:00:00: the hours of a time span alone
+        // would wrap it to 00:00:00, as if the gift were there already.
+        if (remaining > TimeSpan.FromDays(1))
+            remaining = TimeSpan.FromDays(1);
+        var shown = ((int)remaining.TotalHours).ToString("00", CultureInfo.InvariantCulture) + ":" +
+                    remaining.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
         foreach (var text in _nextLoginGfitTime)
         {
             text.GameObject.SetActive(true);

@@ -166,13 +166,16 @@ public sealed partial class HUDController
     }
 
     /// <summary>At the start of play: the gold earned while away, or else the gift screen when a login
-    /// gift is waiting and it has not shown itself yet.</summary>
+    /// gift is waiting and it has not shown itself yet. The absence is used up by being asked about.</summary>
     public void CheckOffLineGift()
     {
         var player = Player;
         if (player == null)
             return;
         var gift = CulcOffLineGiftGold();
+        // The time away counts once: asked again, only the time since now would count.
+        if (player.mOffLineTime != 0)
+            player.mOffLineTime = NowStamp();
         if (gift > 0)
         {
             RewardOffers.Open(eShowRewardType.GetAndADMultiple, ResourceType.GOLD, gift, () =>
@@ -283,7 +286,12 @@ public sealed partial class HUDController
             SubscribeSeconds(false);
             return;
         }
-        var shown = remaining.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+        // Never more than a day, and a whole day reads 24:00:00: the hours of a time span alone
+        // would wrap it to 00:00:00, as if the gift were there already.
+        if (remaining > TimeSpan.FromDays(1))
+            remaining = TimeSpan.FromDays(1);
+        var shown = ((int)remaining.TotalHours).ToString("00", CultureInfo.InvariantCulture) + ":" +
+                    remaining.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
         foreach (var text in _nextLoginGfitTime)
         {
             text.GameObject.SetActive(true);

@@ -160,7 +160,8 @@ public sealed class DialogWindowScreen : UIBase
         resources.RegisterTemplate(Common.GuiPath + ScreenName, scene =>
         {
             var root = scene.CreateObject(ScreenName);
-            root.Size = GameScene.ReferenceResolution;
+            // The whole window, whatever its shape: the shade must take every touch beside the panel.
+            root.StretchToParent();
             UiKit.Fill(root, "Shade").AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
             var panel = UiKit.Picture(root, "Panel", SpriteNames.PanelLight, new Vector2(960, 600), Vector2.Zero, ImageType.Sliced).GameObject;
             var screen = root.AddComponent<DialogWindowScreen>();
@@ -254,7 +255,8 @@ public sealed class ResultWindowScreen : UIBase
         resources.RegisterTemplate(Common.GuiPath + ScreenName, scene =>
         {
             var root = scene.CreateObject(ScreenName);
-            root.Size = GameScene.ReferenceResolution;
+            // The whole window, whatever its shape: the shade must take every touch beside the panel.
+            root.StretchToParent();
             UiKit.Fill(root, "Shade").AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
             var screen = root.AddComponent<ResultWindowScreen>();
             var panel = UiKit.Picture(root, "Panel", SpriteNames.PanelBlue, new Vector2(900, 1100), Vector2.Zero, ImageType.Sliced).GameObject;

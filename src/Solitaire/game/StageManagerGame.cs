@@ -737,12 +737,16 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         var player = Player;
         var stats = managerLogic.Stats;
         var white = Color.White;
+        // Before the first win of the game type there is no best time or move count to show.
+        const string NoRecord = "-";
+        int bestTime = stats?.shortestTime[t] ?? 0, bestMoves = stats?.moves[t] ?? StatsSettings.NO_MOVES_RECORD;
         var lines = new List<ResultTextLineData>
         {
             new((player?.mScore ?? 0).ToString(), white, false, (stats?.topScore[t] ?? 0).ToString(), white),
             new(Common.ConvertToMinutesSeconds((int)(player?.mTimer ?? 0)), white, false,
-                Common.ConvertToMinutesSeconds(stats?.shortestTime[t] ?? 0), white),
-            new((player?.mMoves ?? 0).ToString(), white, false, (stats?.moves[t] ?? 0).ToString(), white),
+                bestTime > 0 ? Common.ConvertToMinutesSeconds(bestTime) : NoRecord, white),
+            new((player?.mMoves ?? 0).ToString(), white, false,
+                bestMoves == StatsSettings.NO_MOVES_RECORD ? NoRecord : bestMoves.ToString(), white),
         };
         bool awarded = managerLogic.isGameWin;
         GUIManager.Instance.ShowUI<ResultWindowScreen>(ResultWindowScreen.ScreenName, true, true, screen =>

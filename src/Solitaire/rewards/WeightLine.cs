@@ -84,104 +84,98 @@ public static class WeightLine
     }
 }
 
-/// <summary>The wheel table's weight line, built on first use from the loaded table.</summary>
-public partial class LuckTrunTableData
+/// <summary>The weight line of one loaded table, built on first use and again whenever the table
+/// has been loaded anew.</summary>
+public sealed class WeightLineCache<T> where T : class
 {
-    public const string TableName = "LuckTrunTable";
+    private readonly Func<List<T>> table;
+    private readonly Func<T, short> weight;
+    private readonly Func<T, short[]> interval;
+    private readonly string tableName;
+    private short[] sums = Array.Empty<short>();
+    private int total;
+    private List<T>? builtFor;
+    private int builtCount = -1;
 
-    private static short[] _percentageGroup = Array.Empty<short>();
-    private static int _maxRange;
-    private static List<LuckTrunTableData>? builtFor;
-    private static int builtCount = -1;
+    public WeightLineCache(Func<List<T>> table, Func<T, short> weight, Func<T, short[]> interval, string tableName)
+    {
+        this.table = table;
+        this.weight = weight;
+        this.interval = interval;
+        this.tableName = tableName;
+    }
 
     /// <summary>The running sums of the weights, one per record.</summary>
-    public static short[] mPercentageGroup
+    public short[] Sums
     {
         get
         {
             Ensure();
-            return _percentageGroup;
+            return sums;
         }
     }
 
     /// <summary>The total weight.</summary>
-    public static int maxRange
+    public int Total
     {
         get
         {
             Ensure();
-            return _maxRange;
+            return total;
         }
     }
 
-    private static List<LuckTrunTableData> Table => TableDataManager.mLuckTrunTableData;
-
-    // Built once per loaded table: a table loaded again gets a fresh line.
-    private static void Ensure()
+    private void Ensure()
     {
-        var table = Table;
-        if (ReferenceEquals(table, builtFor) && table.Count == builtCount)
+        var current = table();
+        if (ReferenceEquals(current, builtFor) && current.Count == builtCount)
             return;
-        _percentageGroup = WeightLine.Build(table, d => d.mPR, d => d.mPercentage ??= new short[2], TableName, out _maxRange);
-        builtFor = table;
-        builtCount = table.Count;
+        sums = WeightLine.Build(current, weight, interval, tableName, out total);
+        builtFor = current;
+        builtCount = current.Count;
     }
 
-    /// <summary>A segment drawn by weight, or null (logged) when the table has nothing to draw.</summary>
-    public static LuckTrunTableData? Draw(IRandomSource random)
+    /// <summary>A record drawn by weight, or null (logged) when the table has nothing to draw.</summary>
+    public T? Draw(IRandomSource random)
     {
         Ensure();
-        return WeightLine.Draw(Table, d => d.mPercentage ??= new short[2], _maxRange, random, TableName);
+        return WeightLine.Draw(table(), interval, total, random, tableName);
     }
-
-    /// <summary>The segment of a number, or null.</summary>
-    public static LuckTrunTableData? GetByBaseID(int id) => Table.FirstOrDefault(d => d.mBaseID == id);
 }
 
-/// <summary>The multiplier table's weight line, built on first use from the loaded table.</summary>
+/// <summary>The wheel table's weight line.</summary>
+public partial class LuckTrunTableData
+{
+    public const string TableName = "LuckTrunTable";
+
+    private static readonly WeightLineCache<LuckTrunTableData> line =
+        new(() => TableDataManager.mLuckTrunTableData, d => d.mPR, d => d.mPercentage ??= new short[2], TableName);
+
+    /// <summary>The running sums of the weights, one per record.</summary>
+    public static short[] mPercentageGroup => line.Sums;
+
+    /// <summary>The total weight.</summary>
+    public static int maxRange => line.Total;
+
+    /// <summary>A segment drawn by weight, or null (logged) when the table has nothing to draw.</summary>
+    public static LuckTrunTableData? Draw(IRandomSource random) => line.Draw(random);
+
+    /// <summary>The segment of a number, or null.</summary>
+    public static LuckTrunTableData? GetByBaseID(int id) => TableDataManager.mLuckTrunTableData.FirstOrDefault(d => d.mBaseID == id);
+}
+
+/// <summary>The multiplier table's weight line.</summary>
 public partial class RandomMultData
 {
     public const string TableName = "RandomMultTable";
 
-    private static short[] _percentageGroup = Array.Empty<short>();
-    private static int _maxRange;
-    private static List<RandomMultData>? builtFor;
-    private static int builtCount = -1;
+    private static readonly WeightLineCache<RandomMultData> line =
+        new(() => TableDataManager.mRandomMultData, d => d.mPR, d => d.mPercentage ??= new short[2], TableName);
 
-    public static short[] mPercentageGroup
-    {
-        get
-        {
-            Ensure();
-            return _percentageGroup;
-        }
-    }
+    public static short[] mPercentageGroup => line.Sums;
 
-    public static int maxRange
-    {
-        get
-        {
-            Ensure();
-            return _maxRange;
-        }
-    }
-
-    private static List<RandomMultData> Table => TableDataManager.mRandomMultData;
-
-    private static void Ensure()
-    {
-        var table = Table;
-        if (ReferenceEquals(table, builtFor) && table.Count == builtCount)
-            return;
-        _percentageGroup = WeightLine.Build(table, d => d.mPR, d => d.mPercentage ??= new short[2], TableName, out _maxRange);
-        builtFor = table;
-        builtCount = table.Count;
-    }
+    public static int maxRange => line.Total;
 
     /// <summary>A multiplier drawn by weight, or null (logged) when the table has nothing to draw.</summary>
-    public static RandomMultData? Draw(IRandomSource random)
-    {
-        Ensure();
-        return WeightLine.Draw(Table, d => d.mPercentage ??= new short[2], _maxRange, random, TableName);
-    }
+    public static RandomMultData? Draw(IRandomSource random) => line.Draw(random);
 }

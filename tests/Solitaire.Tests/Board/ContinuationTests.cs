@@ -67,8 +67,11 @@ public class ContinuationTests
         }
     }
 
-    [Fact]
-    public void A_kill_after_the_player_file_ran_ahead_of_the_board_brings_back_the_counters_of_the_saved_board()
+    // What went wrong between the last board save and the end of the program.
+    [Theory]
+    [InlineData("player file a move ahead")]
+    [InlineData("counters unreadable")]
+    public void A_damaged_end_brings_back_the_saved_board_with_its_own_counters(string damage)
     {
         string folder = Path.Combine(Path.GetTempPath(), "solitaire-resume-" + Guid.NewGuid().ToString("N"));
         try
@@ -83,46 +86,24 @@ public class ContinuationTests
                 board = Describe(rig);
                 (score, moves) = (rig.Player.mScore, rig.Player.mMoves);
                 Assert.True(moves > 0);
-                // A move has counted but its card is still flying when the player file is saved,
-                // and the program dies before the board is stored: no quit, no last save.
-                rig.Player.mScore += 15;
-                rig.Player.mMoves += 1;
-                GameDataManager.Instance.SavePlayerOnly();
-            }
-            using (var again = TableRig.Resume(folder))
-            {
-                Assert.Equal(board, Describe(again));
-                Assert.Equal((score, moves), (again.Player.mScore, again.Player.mMoves));
-                again.AssertAgree("after the rebuild");
-            }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [Fact]
-    public void Unreadable_counters_keep_the_saved_board_and_the_player_files_counters()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "solitaire-resume-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            string board;
-            int score, moves;
-            using (var rig = new TableRig(entry: 3, folder: folder))
-            {
-                foreach (var step in rig.Entry.Solution.Take(12))
-                    rig.PlayStep(step, true);
-                rig.Host.Run(2f);
-                board = Describe(rig);
-                (score, moves) = (rig.Player.mScore, rig.Player.mMoves);
-                PreferenceStore.Shared.SetString(PrefKeys.MatchCounters, "{\"score\": oops");
-                PreferenceStore.Shared.Save();
+                if (damage == "player file a move ahead")
+                {
+                    // A move has counted but its card is still flying when the player file is saved,
+                    // and the program dies before the board is stored: no quit, no last save.
+                    rig.Player.mScore += 15;
+                    rig.Player.mMoves += 1;
+                    GameDataManager.Instance.SavePlayerOnly();
+                }
+                else
+                {
+                    PreferenceStore.Shared.SetString(PrefKeys.MatchCounters, "{\"score\": oops");
+                    PreferenceStore.Shared.Save();
+                }
             }
             using var again = TableRig.Resume(folder);
             Assert.Equal(board, Describe(again));
             Assert.Equal((score, moves), (again.Player.mScore, again.Player.mMoves));
+            again.AssertAgree("after the rebuild");
         }
         finally
         {

@@ -205,6 +205,9 @@ public sealed class SolitaireWindow : Game
             foreach (var key in keys.GetPressedKeys())
                 if (!lastKeys.IsKeyDown(key) && key >= Keys.A && key <= Keys.Z)
                     TableKeys.Press((char)('A' + (key - Keys.A)), control);
+            // Esc belongs to the screen in front (it closes it).
+            if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape))
+                GameFramework.ScreenKeys.Press(GameFramework.ScreenKeys.Escape);
         }
         lastKeys = keys;
     }

@@ -93,6 +93,10 @@ public static class GameTable
         LuckTrunPanel.RegisterTemplates(resources);
         RandomMultScreen.RegisterTemplate(resources);
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
+        TaskScreen.RegisterTemplate(resources);
+        OnlineTaskScreen.RegisterTemplate(resources);
+        NextLoginGiftScreen.RegisterTemplate(resources);
+        GuideScreen.RegisterTemplate(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

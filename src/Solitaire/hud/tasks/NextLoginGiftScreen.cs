@@ -17,12 +17,13 @@ public sealed class NextLoginGiftScreen : UIBase, IScreenData, IScreenKeys
     public const string Title = "NEXT DAY GIFT";
     public const string CountdownText = "Claim it after ";
     public const string ReadyText = "Your gift is ready!";
+    public const string NoteText = "Come back tomorrow for your gift.";
     public const string ClaimLabel = "CLAIM";
     public const string ClaimedLabel = "CLAIMED";
     public const float GiftCash = 10f;
     public const string RefreshCall = "RefreshNextLoginGift";
 
-    public Text? countdownText, readyText, buttonLabel;
+    public Text? countdownText, readyText, noteText, buttonLabel;
     public Button? claimBtn, closeBtn;
     public SceneObject? videoMark;
 
@@ -82,6 +83,7 @@ public sealed class NextLoginGiftScreen : UIBase, IScreenData, IScreenKeys
                 countdownText.Content = CountdownText + Format(Remaining(player!));
         }
         readyText?.GameObject.SetActive(!waiting && !taken);
+        noteText?.GameObject.SetActive(waiting);
         if (claimBtn != null)
         {
             claimBtn.Interactable = !taken;
@@ -164,7 +166,7 @@ public sealed class NextLoginGiftScreen : UIBase, IScreenData, IScreenKeys
         var amount = UiKit.Label(UiKit.Box(panel, "Amount", new Vector2(600f, 110f), new Vector2(0f, -20f)), "Text",
             ShowRewardScreen.ValueText(ResourceType.MONEY, GiftCash), 96, color: Ink);
         amount.Bold = true;
-        UiKit.Label(UiKit.Box(panel, "Note", new Vector2(800f, 60f), new Vector2(0f, -110f)), "Text", "Come back tomorrow for your gift.", 38,
+        screen.noteText = UiKit.Label(UiKit.Box(panel, "Note", new Vector2(800f, 60f), new Vector2(0f, -110f)), "Text", NoteText, 38,
             color: new Color(0.42f, 0.3f, 0.18f));
 
         var status = UiKit.Box(panel, "Status", new Vector2(800f, 70f), new Vector2(0f, -200f));

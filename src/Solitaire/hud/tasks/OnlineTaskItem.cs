@@ -7,7 +7,7 @@ using SolitaireGame.Scene;
 /// played today). Locked gifts show a padlock, a gift to take glows, a taken one shows a tick.</summary>
 public sealed class OnlineTaskItem : Component
 {
-    public static readonly Vector2 Size = new(200f, 236f);
+    public static readonly Vector2 Size = new(200f, 260f);
     public const string ClaimLabel = "CLAIM";
 
     private static readonly Color Locked = new(0.62f, 0.64f, 0.7f);
@@ -41,7 +41,6 @@ public sealed class OnlineTaskItem : Component
         lockMark?.SetActive(state == eTaskState.cantGet);
         check?.SetActive(state == eTaskState.getOver);
         claim?.SetActive(state == eTaskState.canGet);
-        amount?.GameObject.SetActive(state != eTaskState.canGet);
     }
 
     private void OnButton() => Pressed?.Invoke(this);
@@ -65,23 +64,23 @@ public sealed class OnlineTaskItem : Component
         item.button = root.AddComponent<Button>();
         item.button.OnClick += item.OnButton;
 
-        item.label = UiKit.Label(UiKit.Box(root, "Caption", new Vector2(184f, 44f), new Vector2(0f, 86f)), "Text", Caption(isLogin, index), 32);
+        item.label = UiKit.Label(UiKit.Box(root, "Caption", new Vector2(184f, 44f), new Vector2(0f, 100f)), "Text", Caption(isLogin, index), 32);
         item.label.Bold = true;
-        var glow = UiKit.Picture(root, "Glow", SpriteNames.Star, new Vector2(170f, 170f), new Vector2(0f, 4f), color: new Color(1f, 0.9f, 0.45f, 0.55f));
+        var glow = UiKit.Picture(root, "Glow", SpriteNames.Star, new Vector2(160f, 160f), new Vector2(0f, 30f), color: new Color(1f, 0.9f, 0.45f, 0.55f));
         glow.RaycastTarget = false;
         glow.GameObject.AddComponent<PulseGlow>();
         item.glow = glow.GameObject;
-        item.icon = UiKit.Picture(root, "Icon", isLogin ? SpriteNames.Coin : SpriteNames.GiftBox, new Vector2(110f, 110f), new Vector2(0f, 4f));
+        item.icon = UiKit.Picture(root, "Icon", isLogin ? SpriteNames.Coin : SpriteNames.GiftBox, new Vector2(104f, 104f), new Vector2(0f, 30f));
         item.icon.RaycastTarget = false;
-        item.lockMark = UiKit.Picture(root, "Lock", SpriteNames.Lock, new Vector2(62f, 62f), new Vector2(54f, -30f)).GameObject;
+        item.lockMark = UiKit.Picture(root, "Lock", SpriteNames.Lock, new Vector2(58f, 58f), new Vector2(54f, 4f)).GameObject;
         item.lockMark.GetComponent<Image>()!.RaycastTarget = false;
-        item.check = UiKit.Picture(root, "Check", SpriteNames.Check, new Vector2(76f, 76f), new Vector2(50f, -26f)).GameObject;
+        item.check = UiKit.Picture(root, "Check", SpriteNames.Check, new Vector2(70f, 70f), new Vector2(52f, 6f)).GameObject;
         item.check.GetComponent<Image>()!.RaycastTarget = false;
 
-        var bottom = UiKit.Box(root, "Bottom", new Vector2(184f, 52f), new Vector2(0f, -86f));
-        item.amount = UiKit.Label(bottom, "Amount", "+" + reward.ToString(CultureInfo.InvariantCulture), 36, color: Ink.GoldText);
+        item.amount = UiKit.Label(UiKit.Box(root, "Amount", new Vector2(184f, 40f), new Vector2(0f, -44f)), "Text",
+            "+" + reward.ToString(CultureInfo.InvariantCulture), 34, color: Ink.GoldText);
         item.amount.Bold = true;
-        var claim = UiKit.Picture(bottom, "Claim", SpriteNames.ButtonGreen, new Vector2(170f, 52f), Vector2.Zero, ImageType.Sliced);
+        var claim = UiKit.Picture(root, "Claim", SpriteNames.ButtonGreen, new Vector2(170f, 48f), new Vector2(0f, -98f), ImageType.Sliced);
         claim.RaycastTarget = false;
         claim.BorderScale = 0.3f;
         UiKit.Label(claim.GameObject, "Text", ClaimLabel, 30).Bold = true;

@@ -33,15 +33,15 @@ public sealed partial class OnlineTaskScreen
         var top = size.Y / 2f;
         Put(ribbon, 0f, top);
         closeBtn?.GameObject.SetLocal(size.X / 2f - 70f, top - 70f);
-        Put(loginLabel, 0f, top - 190f);
+        Put(loginLabel, 0f, top - 170f);
         if (wide)
         {
             for (var i = 0; i < loginItems.Count; i++)
                 loginItems[i].GameObject.SetLocal((i - 3) * (Step + 10f), top - 330f);
             Put(onlineLabel, 0f, top - 520f);
-            Row(onlineItems, top - 660f);
-            Put(barRoot, 0f, top - 860f);
-            timeText?.GameObject.Parent?.SetLocal(0f, top - 1020f);
+            Row(onlineItems, top - 680f);
+            Put(barRoot, 0f, top - 880f);
+            timeText?.GameObject.Parent?.SetLocal(0f, top - 1040f);
         }
         else
         {
@@ -50,12 +50,12 @@ public sealed partial class OnlineTaskScreen
             {
                 var first = i < 4;
                 var x = first ? (i - 1.5f) * Step : (i - 5f) * Step;
-                loginItems[i].GameObject.SetLocal(x, top - (first ? 340f : 600f));
+                loginItems[i].GameObject.SetLocal(x, top - (first ? 350f : 630f));
             }
-            Put(onlineLabel, 0f, top - 790f);
-            Row(onlineItems, top - 950f);
-            Put(barRoot, 0f, top - 1160f);
-            timeText?.GameObject.Parent?.SetLocal(0f, top - 1330f);
+            Put(onlineLabel, 0f, top - 820f);
+            Row(onlineItems, top - 990f);
+            Put(barRoot, 0f, top - 1190f);
+            timeText?.GameObject.Parent?.SetLocal(0f, top - 1350f);
         }
     }
 

@@ -7,7 +7,7 @@ using SolitaireGame.Scene;
 /// tick instead of its button.</summary>
 public sealed class TaskItem : Component
 {
-    public static readonly Vector2 Size = new(900f, 180f);
+    public static readonly Vector2 Size = new(900f, 196f);
     public const string ClaimLabel = "CLAIM";
     public const string DoneLabel = "DONE";
 
@@ -86,25 +86,26 @@ public sealed class TaskItem : Component
         item.icon = UiKit.Picture(root, "Icon", null, new Vector2(130f, 130f), new Vector2(-370f, 0f));
         item.icon.RaycastTarget = false;
 
-        var text = UiKit.Box(root, "Desc", new Vector2(470f, 64f), new Vector2(-55f, 38f));
-        item.desc = UiKit.Label(text, "Text", "", 36, TextAlign.MiddleLeft, Ink);
+        var text = UiKit.Box(root, "Desc", new Vector2(500f, 84f), new Vector2(-50f, 44f));
+        item.desc = UiKit.Label(text, "Text", "", 32, TextAlign.MiddleLeft, Ink);
         item.desc.Bold = true;
+        item.desc.Wrap = true;
 
-        var track = UiKit.Picture(root, "Track", SpriteNames.BarTrack, new Vector2(470f, 46f), new Vector2(-55f, -36f), ImageType.Sliced);
+        var track = UiKit.Picture(root, "Track", SpriteNames.BarTrack, new Vector2(500f, 42f), new Vector2(-50f, -50f), ImageType.Sliced);
         track.RaycastTarget = false;
         item.fill = UiKit.Picture(track.GameObject, "Fill", SpriteNames.BarFill, Vector2.Zero, Vector2.Zero, ImageType.Sliced);
         item.fill.RaycastTarget = false;
         item.progress = UiKit.Label(track.GameObject, "Progress", "", 30);
         item.progress.Bold = true;
 
-        var rewardBox = UiKit.Box(root, "Reward", new Vector2(230f, 64f), new Vector2(320f, 46f));
+        var rewardBox = UiKit.Box(root, "Reward", new Vector2(230f, 64f), new Vector2(330f, 50f));
         item.rewardIcon = UiKit.Picture(rewardBox, "Icon", SpriteNames.Coin, new Vector2(58f, 58f), new Vector2(-80f, 0f));
         item.rewardIcon.RaycastTarget = false;
         item.reward = UiKit.Label(UiKit.Box(rewardBox, "Value", new Vector2(160f, 64f), new Vector2(36f, 0f)), "Text", "", 38,
             TextAlign.MiddleLeft, Ink);
         item.reward.Bold = true;
 
-        item.button = UiKit.Button(root, "ClaimBtn", SpriteNames.ButtonGreen, new Vector2(220f, 84f), new Vector2(320f, -34f), null, item.OnButton);
+        item.button = UiKit.Button(root, "ClaimBtn", SpriteNames.ButtonGreen, new Vector2(220f, 84f), new Vector2(330f, -40f), null, item.OnButton);
         item.buttonImage = item.button.GetComponent<Image>();
         item.buttonImage!.BorderScale = 0.35f;
         item.videoMark = UiKit.Picture(item.button.GameObject, "VideoIcon", SpriteNames.Video, new Vector2(56f, 56f), new Vector2(-72f, 0f)).GameObject;
@@ -112,7 +113,7 @@ public sealed class TaskItem : Component
         item.buttonLabel = UiKit.Label(UiKit.Box(item.button.GameObject, "Label", new Vector2(150f, 84f), new Vector2(22f, 0f)), "Text", ClaimLabel, 36);
         item.buttonLabel.Bold = true;
 
-        item.done = UiKit.Box(root, "Done", new Vector2(220f, 84f), new Vector2(320f, -34f));
+        item.done = UiKit.Box(root, "Done", new Vector2(220f, 84f), new Vector2(330f, -40f));
         UiKit.Picture(item.done, "Check", SpriteNames.Check, new Vector2(70f, 70f), new Vector2(-62f, 0f)).RaycastTarget = false;
         UiKit.Label(UiKit.Box(item.done, "Label", new Vector2(130f, 84f), new Vector2(40f, 0f)), "Text", DoneLabel, 36,
             color: new Color(0.17f, 0.55f, 0.2f)).Bold = true;

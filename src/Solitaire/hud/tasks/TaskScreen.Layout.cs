@@ -73,7 +73,8 @@ public sealed partial class TaskScreen
             var row = i / columns;
             var column = i % columns;
             var x = (column - (columns - 1) / 2f) * (TaskItem.Size.X + ColumnGap);
-            var y = height / 2f - Gap - row * step - TaskItem.Size.Y / 2f;
+            // Placed from the content's top edge, where its pivot is.
+            var y = -Gap - row * step - TaskItem.Size.Y / 2f;
             shown[i].GameObject.LocalPosition = new Vector2(x, y);
         }
         list.Clamp();
@@ -99,7 +100,7 @@ public sealed partial class TaskScreen
         var ribbon = UiKit.Picture(panel, "Ribbon", SpriteNames.ButtonBlue, new Vector2(720f, 140f), Vector2.Zero, ImageType.Sliced);
         ribbon.RaycastTarget = false;
         screen.ribbon = ribbon.GameObject;
-        screen.titleText = UiKit.Label(ribbon.GameObject, "Title", AchievementTitle, 64, margin: 14);
+        screen.titleText = UiKit.Label(ribbon.GameObject, "Title", Title, 64, margin: 14);
         screen.titleText.Bold = true;
         screen.closeBtn = UiKit.Button(panel, "CloseBtn", SpriteNames.Close, new Vector2(104f, 104f), Vector2.Zero, null, screen.OnCloseBtnTrigger);
 

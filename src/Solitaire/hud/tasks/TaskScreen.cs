@@ -12,12 +12,16 @@ public sealed partial class TaskScreen : UIBase, IScreenData, IScreenKeys
 {
     public const string ScreenName = "TaskScreen";
     public const string TemplatePath = Common.GuiPath + ScreenName;
+    public const string Title = "TASKS";
     public const string AchievementTitle = "ACHIEVEMENT";
     public const string DailyTitle = "DAILY BONUS";
     public const int AchievementPage = 1;
     public const int DailyPage = 2;
 
     public Text? titleText;
+
+    /// <summary>The title of the page shown: the words on its tab.</summary>
+    public string PageTitle => CurrentPage == DailyPage ? DailyTitle : AchievementTitle;
     public Button? closeBtn, achievementTab, dailyTab;
     public SceneObject? achievementMark, dailyMark;
     public ScrollList? achievementList, dailyList;
@@ -106,8 +110,6 @@ public sealed partial class TaskScreen : UIBase, IScreenData, IScreenKeys
         var daily = CurrentPage == DailyPage;
         achievementList?.GameObject.SetActive(!daily);
         dailyList?.GameObject.SetActive(daily);
-        if (titleText != null)
-            titleText.Content = daily ? DailyTitle : AchievementTitle;
         TabLook(achievementTab, !daily);
         TabLook(dailyTab, daily);
     }

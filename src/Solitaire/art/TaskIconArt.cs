@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace SolitaireGame.Art;
 
 /// <summary>The pictures the task tables name for their tasks (160 x 160, like every icon). Tasks
-/// about a button show that button's own badge; the others are little objects of their own.</summary>
+/// about a button show that button's badge with a gold seal; the others are little objects of their own.</summary>
 public static class TaskIcons
 {
     public const string Win = "icon_task_win";
@@ -26,10 +26,10 @@ public static class TaskIcons
         Icon(Win, TaskIconArt.Medal);
         Icon(Score, TaskIconArt.ScoreBoard);
         Icon(Login, TaskIconArt.Calendar);
-        Icon(Undo, (c, _) => IconArt.Undo(c));
-        Icon(Tips, (c, _) => IconArt.MagicWand(c));
+        Icon(Undo, (c, _) => TaskIconArt.Sealed(c, IconArt.Undo));
+        Icon(Tips, (c, _) => TaskIconArt.Sealed(c, IconArt.MagicWand));
         Icon(Skin, (c, _) => TaskIconArt.Palette(c));
-        Icon(Wheel, (c, _) => IconArt.WheelIcon(c));
+        Icon(Wheel, (c, _) => TaskIconArt.Sealed(c, IconArt.WheelIcon));
         Icon(All, (c, _) => TaskIconArt.SealedList(c));
         Icon(Gift, (c, _) => TaskIconArt.TimedGift(c));
     }
@@ -170,11 +170,15 @@ internal static class TaskIconArt
     }
 
     /// <summary>The task list with a gold seal: every task done, or rewards taken.</summary>
-    public static void SealedList(SKCanvas c)
+    public static void SealedList(SKCanvas c) => Sealed(c, IconArt.Tasks);
+
+    /// <summary>A button's badge a little smaller, with the gold seal every task of that button wears.</summary>
+    public static void Sealed(SKCanvas c, Action<SKCanvas> badge)
     {
         c.Save();
-        c.Translate(-10, -4);
-        IconArt.Tasks(c);
+        c.Translate(-8, -6);
+        c.Scale(0.9f, 0.9f, C, C);
+        badge(c);
         c.Restore();
         using var seal = Ink.StarPath(C + 40, C + 40, 32, 24, 12);
         Shade(c, seal);

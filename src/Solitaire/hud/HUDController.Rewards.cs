@@ -183,7 +183,7 @@ public sealed partial class HUDController
                 if (player.mShowOnlieScreen)
                     return;
                 player.mShowOnlieScreen = true;
-                HudScreens.Open(HudScreens.OnlineTask, false, false, HudScreens.InitOnlineGifts);
+                OpenGiftScreenAfterReward();
             }, OfflineTitle);
             return;
         }

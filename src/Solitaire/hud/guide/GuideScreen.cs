@@ -25,6 +25,10 @@ public sealed class GuideScreen : UIBase, IScreenData, IScreenKeys
     /// <summary>Opened by the game's start: closing it runs the offline-gift check.</summary>
     public bool atStart;
 
+    /// <summary>When the player left last time, as it stood when the guide opened: the start's first
+    /// save moves that moment to now, and the time away is still owed when the guide closes.</summary>
+    public long awaySince;
+
     public int CurrentPage { get; private set; }
 
     public int PageCount => pages.Count;
@@ -78,7 +82,11 @@ public sealed class GuideScreen : UIBase, IScreenData, IScreenKeys
         if (!atStart)
             return;
         if (GameDataManager.Instance.mPlayerData is { } player)
+        {
             player.mShowOnlieScreen = false;
+            if (awaySince != 0)
+                player.mOffLineTime = awaySince;
+        }
         HUDController.instance?.CheckOffLineGift();
     }
 
@@ -97,6 +105,7 @@ public sealed class GuideScreen : UIBase, IScreenData, IScreenKeys
         GUIManager.Instance.ShowUI<GuideScreen>(ScreenName, true, true, s =>
         {
             s.atStart = atStart;
+            s.awaySince = atStart ? GameDataManager.Instance.mPlayerData?.mOffLineTime ?? 0 : 0;
             s.InitDataM();
             shown = s;
         });

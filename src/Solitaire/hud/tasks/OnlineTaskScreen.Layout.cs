@@ -8,7 +8,7 @@ using SolitaireGame.Scene;
 public sealed partial class OnlineTaskScreen
 {
     public static readonly Vector2 PortraitPanel = new(1000f, 1500f);
-    public static readonly Vector2 LandscapePanel = new(1900f, 1240f);
+    public static readonly Vector2 LandscapePanel = new(1900f, 1120f);
     private const float Step = 230f;
 
     public SceneObject? panel, ribbon, loginLabel, onlineLabel, barRoot;

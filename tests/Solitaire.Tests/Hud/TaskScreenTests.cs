@@ -41,10 +41,8 @@ public sealed class TaskScreenTests
         Assert.Equal(new[] { eTaskState.canGet, eTaskState.cantGet }, screen.ShownItems.Select(i => i.Entry!.State).Distinct());
         Assert.Equal("Win 1 game", first.desc!.Content);
         Assert.Equal("+100", first.reward!.Content);
-        Assert.Equal(TaskIconsName(), first.icon!.Sprite);
+        Assert.Equal(SolitaireGame.Art.TaskIcons.Win, first.icon!.Sprite);
     }
-
-    private static string TaskIconsName() => SolitaireGame.Art.TaskIcons.Win;
 
     // How the gold is taken, the gold granted.
     [Theory]

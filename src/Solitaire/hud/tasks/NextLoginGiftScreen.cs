@@ -180,7 +180,7 @@ public sealed class NextLoginGiftScreen : UIBase, IScreenData, IScreenKeys
         screen.videoMark = UiKit.Picture(screen.claimBtn.GameObject, "VideoIcon", SpriteNames.Video, new Vector2(90f, 90f), new Vector2(-130f, 0f)).GameObject;
         screen.videoMark.GetComponent<Image>()!.RaycastTarget = false;
         screen.buttonLabel = UiKit.Label(UiKit.Box(screen.claimBtn.GameObject, "Label", new Vector2(260f, 140f), new Vector2(50f, 0f)), "Text",
-            ClaimLabel, 52);
+            ClaimLabel, 48);
         screen.buttonLabel.Bold = true;
         return root;
     }

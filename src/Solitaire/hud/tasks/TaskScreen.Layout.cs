@@ -51,8 +51,8 @@ public sealed partial class TaskScreen
             list.GameObject.Size = new Vector2(size.X - 60f, listTop - listBottom);
             list.GameObject.LocalPosition = new Vector2(0f, (listTop + listBottom) / 2f);
         }
-        Place(achievementList, achievementItems, wide ? 2 : 1);
-        Place(dailyList, dailyItems, wide ? 2 : 1);
+        Place(achievementList, achievementItems, Columns);
+        Place(dailyList, dailyItems, Columns);
     }
 
     private static void Place(ScrollList? list, List<TaskItem> items, int columns)

@@ -246,6 +246,27 @@ public sealed class TaskScreenTests
     }
 
     [Fact]
+    public void The_lines_stand_in_two_columns_in_a_wide_window_and_in_one_when_it_turns_tall_again()
+    {
+        using var world = new TaskWorld();
+        var screen = world.OpenTasks();
+        int Columns() => screen.ShownItems.Select(i => MathF.Round(i.GameObject.LocalPosition.X)).Distinct().Count();
+        Assert.Equal(1, Columns());
+
+        world.Host.SetScreenSize(1920, 1080);
+        world.Host.Tick(2);
+        Assert.Equal(2, Columns());
+        Assert.Equal(TaskScreen.LandscapePanel, screen.panel!.Size);
+        // Ten chains in five rows: all of them in view.
+        var view = screen.achievementList!.GameObject.WorldRect;
+        Assert.All(screen.ShownItems, i => Assert.True(view.Contains(i.GameObject.WorldPosition), i.Entry!.Desc));
+
+        world.Host.SetScreenSize(1080, 1920);
+        world.Host.Tick(2);
+        Assert.Equal(1, Columns());
+    }
+
+    [Fact]
     public void A_long_list_scrolls_under_a_drag_and_a_drag_on_a_button_takes_nothing()
     {
         using var world = new TaskWorld();

@@ -64,10 +64,12 @@ internal static class CashOutArt
     /// <summary>Head <paramref name="k"/>: its backdrop, skin and hair follow from the number, so each looks its own.</summary>
     private static void Head(SKCanvas c, int k)
     {
+        // The second six take other skins, hairs and styles than the first, so no two heads are twins.
+        var round = (k - 1) / 6;
         var backdrop = Backdrops[(k - 1) % Backdrops.Length];
-        var skin = Skins[(k * 5) % Skins.Length];
-        var hair = Hairs[(k * 7 + 1) % Hairs.Length];
-        var style = (k - 1) % 6;
+        var skin = Skins[(k * 5 + round * 2) % Skins.Length];
+        var hair = Hairs[(k * 7 + 1 + round * 3) % Hairs.Length];
+        var style = (k - 1 + round * 3) % 6;
         Backdrop(c, backdrop);
         if (style == 2)
             LongHairBack(c, hair);

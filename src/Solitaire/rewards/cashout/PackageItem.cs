@@ -62,7 +62,7 @@ public sealed class PackageItem : Component
         item.mValueText = CashOutLayout.Line(root, "Value", "", new Vector2(300f, 46f), new Vector2(-30f, -76f), 36, CashOutLayout.Gold,
             TextAlign.MiddleLeft, bold: true);
 
-        var can = UiKit.Box(root, "CanGet", new Vector2(120f, 50f), new Vector2(160f, -76f));
+        var can = UiKit.Box(root, "CanGet", new Vector2(120f, 50f), new Vector2(140f, -76f));
         CashOutLayout.Deco(can, "Mark", SpriteNames.Check, new Vector2(50f, 50f), new Vector2(-30f, 0f));
         CashOutLayout.Line(can, "Text", "Ready", new Vector2(80f, 40f), new Vector2(30f, 0f), 26, new Color(0.5f, 1f, 0.5f), bold: true);
         var cant = UiKit.Box(root, "CantGet", new Vector2(120f, 50f), new Vector2(160f, -76f));

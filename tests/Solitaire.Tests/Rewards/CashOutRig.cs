@@ -63,5 +63,9 @@ internal sealed class CashOutRig : IDisposable
     /// <summary>The toast's text, or null when none shows.</summary>
     public string? Toast => Gui.GetTheTopUI<TipPanel>()?.cotents?.Content;
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        StageManager.ResetStatics();   // the attribution switched cash mode on
+    }
 }

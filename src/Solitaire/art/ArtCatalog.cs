@@ -75,6 +75,7 @@ internal static class ArtCatalog
         AddIcons(list);
         TaskIcons.AddTo(list);
         AddGames(list);
+        CashOutArt.Add(list);
         return list;
     }
 

@@ -1,4 +1,5 @@
 using GameFramework;
+using SolitaireGame.Scene;
 using SolitaireGame.Tests.DataLayer;
 
 namespace SolitaireGame.Tests.Hud;
@@ -140,7 +141,7 @@ public sealed class GiftScreenTests
         world.Click(screen.closeBtn);
         Assert.False(screen.IsAlive);
         screen = world.OpenGifts();
-        Assert.True(ScreenKeys.Press(ScreenKeys.Escape));
+        Assert.True(world.Host.Key(GameKey.Escape));
         Assert.False(screen.IsAlive);
     }
 }

@@ -1,4 +1,5 @@
 using GameFramework;
+using SolitaireGame.Scene;
 using SolitaireGame.Tests.DataLayer;
 using SolitaireGame.Tests.Framework;
 using static SolitaireGame.Tests.Hud.TaskSessions;
@@ -21,7 +22,7 @@ public sealed class TaskRestartTests
                 Click(rig, guide.closeBtn!.GameObject);
                 break;
             case 2:
-                Assert.True(ScreenKeys.Press(ScreenKeys.Escape));
+                Assert.True(rig.Host.Key(GameKey.Escape));
                 rig.Host.Tick();
                 break;
             default:

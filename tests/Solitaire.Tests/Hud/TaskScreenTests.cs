@@ -1,4 +1,5 @@
 using GameFramework;
+using SolitaireGame.Scene;
 using SolitaireGame.Tests.DataLayer;
 
 namespace SolitaireGame.Tests.Hud;
@@ -224,10 +225,10 @@ public sealed class TaskScreenTests
         Assert.False(screen.IsAlive);
 
         screen = world.OpenTasks();
-        Assert.True(ScreenKeys.Press(ScreenKeys.Escape));
+        Assert.True(world.Host.Key(GameKey.Escape));
         world.Host.Tick();
         Assert.False(screen.IsAlive);
-        Assert.False(ScreenKeys.Press(ScreenKeys.Escape));
+        Assert.False(world.Host.Key(GameKey.Escape));
     }
 
     [Fact]
@@ -239,7 +240,8 @@ public sealed class TaskScreenTests
         world.Click(Line(screen, 101).button);
         Assert.NotNull(world.Reward);
 
-        Assert.False(ScreenKeys.Press(ScreenKeys.Escape));
+        // The pop-up does not say how Esc closes it, so it keeps the key and nothing under it closes.
+        world.Host.Key(GameKey.Escape);
         world.Host.Tick();
         Assert.True(screen.IsAlive);
         Assert.NotNull(world.Reward);

@@ -9,7 +9,7 @@ using SolitaireGame.Scene;
 /// on to the offline gift (and the gift screen). It can be opened at any time with
 /// <see cref="Open"/>, and then closing it only closes it.
 /// </summary>
-public sealed class GuideScreen : UIBase, IScreenData, IScreenKeys
+public sealed class GuideScreen : UIBase, IScreenData, IBackKeyScreen
 {
     public const string ScreenName = "GuideScreen";
     public const string TemplatePath = Common.GuiPath + ScreenName;
@@ -90,13 +90,8 @@ public sealed class GuideScreen : UIBase, IScreenData, IScreenKeys
         HUDController.instance?.CheckOffLineGift();
     }
 
-    public bool OnKey(string key)
-    {
-        if (key != ScreenKeys.Escape)
-            return false;
-        OnCloseBtnTrigger();
-        return true;
-    }
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => OnCloseBtnTrigger();
 
     /// <summary>Opens the guide on its first page; <paramref name="atStart"/> for the game's own start.</summary>
     public static GuideScreen? Open(bool atStart = false)

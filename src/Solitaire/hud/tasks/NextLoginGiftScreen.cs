@@ -10,7 +10,7 @@ using SolitaireGame.Scene;
 /// counts as taken when the video has been watched, and the screen closes when the reward is
 /// taken.
 /// </summary>
-public sealed class NextLoginGiftScreen : UIBase, IScreenData, IScreenKeys
+public sealed class NextLoginGiftScreen : UIBase, IScreenData, IBackKeyScreen
 {
     public const string ScreenName = "NextLoginGiftScreen";
     public const string TemplatePath = Common.GuiPath + ScreenName;
@@ -122,13 +122,8 @@ public sealed class NextLoginGiftScreen : UIBase, IScreenData, IScreenKeys
         TaskRewards.CloseScreen(this);
     }
 
-    public bool OnKey(string key)
-    {
-        if (key != ScreenKeys.Escape)
-            return false;
-        OnCloseBtnTrigger();
-        return true;
-    }
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => OnCloseBtnTrigger();
 
     /// <summary>Opens the screen as the HUD's entry does.</summary>
     public static NextLoginGiftScreen? Open()

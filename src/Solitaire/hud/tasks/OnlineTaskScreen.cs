@@ -8,7 +8,7 @@ using SolitaireGame.Scene;
 /// today's minutes. It refreshes itself every second. A gift is taken through the reward pop-up,
 /// plainly or tripled by a video.
 /// </summary>
-public sealed partial class OnlineTaskScreen : UIBase, IOnlineGiftScreen, IScreenKeys
+public sealed partial class OnlineTaskScreen : UIBase, IOnlineGiftScreen, IBackKeyScreen
 {
     public const string ScreenName = "OnlineTaskScreen";
     public const string TemplatePath = Common.GuiPath + ScreenName;
@@ -134,13 +134,8 @@ public sealed partial class OnlineTaskScreen : UIBase, IOnlineGiftScreen, IScree
         TaskRewards.CloseScreen(this);
     }
 
-    public bool OnKey(string key)
-    {
-        if (key != ScreenKeys.Escape)
-            return false;
-        OnCloseBtnTrigger();
-        return true;
-    }
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => OnCloseBtnTrigger();
 
     /// <summary>Opens the screen as the HUD's gift entry does (for pictures and the menu).</summary>
     public static OnlineTaskScreen? Open()

@@ -8,7 +8,7 @@ using SolitaireGame.Scene;
 /// list holds a finished task not yet taken. Gold is taken plainly or tripled by a video, cash for a
 /// video; taking it marks the task and moves the chain on.
 /// </summary>
-public sealed partial class TaskScreen : UIBase, IScreenData, IScreenKeys
+public sealed partial class TaskScreen : UIBase, IScreenData, IBackKeyScreen
 {
     public const string ScreenName = "TaskScreen";
     public const string TemplatePath = Common.GuiPath + ScreenName;
@@ -167,13 +167,8 @@ public sealed partial class TaskScreen : UIBase, IScreenData, IScreenKeys
         TaskRewards.CloseScreen(this);
     }
 
-    public bool OnKey(string key)
-    {
-        if (key != ScreenKeys.Escape)
-            return false;
-        OnCloseBtnTrigger();
-        return true;
-    }
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => OnCloseBtnTrigger();
 
     /// <summary>Opens the screen as the HUD's task entry does (for pictures and the menu).</summary>
     public static TaskScreen? Open(int page = AchievementPage)

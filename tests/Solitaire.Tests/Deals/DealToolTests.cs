@@ -105,7 +105,8 @@ public class DealToolTests : IDisposable
         Assert.Equal(0, Run("verify", path, "--draw", "three").Code);
         var stats = Run("stats", path);
         Assert.Equal(0, stats.Code);
-        Assert.Matches(@"5 entries; solution steps min \d+, median \d+, max \d+", stats.Output);
+        Assert.Contains("5 entries", stats.Output);
+        Assert.Matches(@"solution steps: min \d+, quartile \d+, median \d+, quartile \d+, max \d+", stats.Output);
         // The same seed writes the same file.
         var again = Path.Combine(folder, "again.txt");
         Run("generate", "--draw", "three", "--count", "5", "--seed", "3", "--out", again);

@@ -11,21 +11,32 @@ using SolitaireEngine.Model;
 public static class DealFiles
 {
     private static SolutionAsset? oneCard, threeCards;
+    private static string? onePath, threePath;
     private static readonly HashSet<string> reported = new();
 
     /// <summary>The file of the draw mode (read by entry: nothing of it is kept in memory).</summary>
     public static SolutionAsset For(bool isOneCard)
     {
         if (isOneCard)
-            return oneCard ??= Load(GameSettings.Instance.textAssetOneCard, true);
-        return threeCards ??= Load(GameSettings.Instance.textAssetThreeCards, false);
+            return oneCard ??= onePath != null ? SolutionAsset.FromFile(onePath, new Utils()) : Load(GameSettings.Instance.textAssetOneCard, true);
+        return threeCards ??= threePath != null ? SolutionAsset.FromFile(threePath, new Utils()) : Load(GameSettings.Instance.textAssetThreeCards, false);
     }
 
-    /// <summary>Forgets the files, so the next deal reads them again (tests point the settings elsewhere).</summary>
+    /// <summary>Reads the deals from these files instead of the shipped ones (tests of damaged files).</summary>
+    internal static void UseFiles(string? oneCardPath, string? threeCardsPath)
+    {
+        Reset();
+        onePath = oneCardPath;
+        threePath = threeCardsPath;
+    }
+
+    /// <summary>Back to the shipped files, read afresh.</summary>
     public static void Reset()
     {
         oneCard = threeCards = null;
-        reported.Clear();
+        onePath = threePath = null;
+        lock (reported)
+            reported.Clear();
     }
 
     private static SolutionAsset Load(string path, bool isOneCard)

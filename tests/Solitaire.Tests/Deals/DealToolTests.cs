@@ -48,6 +48,18 @@ public class DealToolTests : IDisposable
     }
 
     [Fact]
+    public void A_draw_three_file_does_not_verify_as_draw_one()
+    {
+        var lines = File.ReadAllText(SolutionAsset.PathFor(false)).Split("\r\n").Take(6);
+        var path = Path.Combine(folder, "three.txt");
+        File.WriteAllText(path, string.Concat(lines.Select(l => l + "\r\n")));
+        Assert.Equal(0, Run("verify", path, "--draw", "three").Code);
+        var (code, output) = Run("verify", path, "--draw", "one");
+        Assert.Equal(1, code);
+        Assert.Contains("cards at once in draw one", output);
+    }
+
+    [Fact]
     public void An_illegal_step_is_named_with_its_entry()
     {
         // The second entry's first step becomes a move of an ace onto a foundation it cannot reach.

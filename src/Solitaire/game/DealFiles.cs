@@ -88,7 +88,8 @@ public static class DealFiles
         }
     }
 
-    private static bool Fits(string[] lines, bool isOneCard, int recycleLimit, bool fromDrawThree)
+    /// <summary>The entry parses, keeps to the recycle limit and wins (in draw one after its draws are split).</summary>
+    public static bool Fits(string[] lines, bool isOneCard, int recycleLimit, bool fromDrawThree)
     {
         var (deck, solution) = CalendarParser.ParseEntry(lines, 1);
         if (!SolutionSteps.Fits(solution, recycleLimit))

@@ -10,7 +10,7 @@ public static partial class Program
         usage:
           dealtool generate --draw one|three --count N --out FILE [--seed S] [--recycles 0|2|unlimited] [--play-outs K]
           dealtool shorten FILE --draw one|three --out FILE
-          dealtool verify FILE --draw one|three
+          dealtool verify FILE --draw one|three [--need N]
           dealtool stats FILE...
         """;
 
@@ -61,8 +61,10 @@ public static partial class Program
     {
         string path = options.Positional();
         bool isOneCard = options.Draw();
+        int need = options.Has("--need") ? options.Int("--need") : 0;
         var asset = Open(path);
         int bad = 0, count = 0;
+        var recycles = new List<int>();
         foreach (var entry in asset.Entries())
         {
             count++;
@@ -82,6 +84,8 @@ public static partial class Program
                     Console.WriteLine($"{path}:{line + 1}: entry {entry.Index + 1}: {result.Error}");
                     bad++;
                 }
+                else
+                    recycles.Add(SolutionSteps.Recycles(solution));
             }
             catch (DealFormatException e)
             {
@@ -92,6 +96,14 @@ public static partial class Program
         if (!EndsWithLineFeed(path))
         {
             Console.WriteLine($"{path}: the file does not end with a line feed, so its last entry is lost ({count} whole entries)");
+            bad++;
+        }
+        // Winning entries a deal may be drawn from under each recycle limit of the scoring modes.
+        var eligible = new[] { 0, 2, SolutionSteps.UNLIMITED }.Select(limit => (limit, n: recycles.Count(r => r <= limit))).ToList();
+        Console.WriteLine($"{path}: winning entries by recycle limit: {string.Join(", ", eligible.Select(e => $"{SolutionSteps.LimitName(e.limit)} {e.n}"))}");
+        foreach (var (limit, n) in eligible.Where(e => e.n < need))
+        {
+            Console.WriteLine($"{path}: only {n} winning entries for {SolutionSteps.LimitName(limit)} recycles, {need} needed");
             bad++;
         }
         Console.WriteLine($"{path}: {count} entries, {bad} problem{(bad == 1 ? "" : "s")}");

@@ -45,6 +45,17 @@ public class DealToolTests : IDisposable
         var (code, output) = Run("verify", path, "--draw", draw);
         Assert.True(code == 0, output);
         Assert.Contains("entries, 0 problems", output);
+        Assert.Matches(@"winning entries by recycle limit: 0 \d+, 2 \d+, unlimited \d+", output);
+    }
+
+    [Fact]
+    public void Verify_fails_when_a_recycle_limit_has_too_few_entries()
+    {
+        var path = FileWith(text => text, entries: 20);
+        var (code, output) = Run("verify", path, "--draw", "one", "--need", "20");
+        Assert.Equal(1, code);
+        Assert.Contains("winning entries for 0 recycles, 20 needed", output);
+        Assert.Equal(0, Run("verify", path, "--draw", "one", "--need", "1").Code);
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class SolutionAsset
         long length = stream.Length;
         long first = SkipMark(stream);
         if (length - first <= 0)
-            throw new DealFormatException($"{Name} holds no whole entry (it is empty)");
+            throw new DealFormatException("it holds no whole entry (it is empty)");
         var buffer = new byte[2 * WINDOW];
         bool sawEntry = false;
         for (int tries = 0; tries < MAX_TRIES; tries++)
@@ -108,8 +108,8 @@ public sealed class SolutionAsset
             }
         }
         throw new DealFormatException(sawEntry
-            ? $"{Name}: no entry that fits was found in {MAX_TRIES} draws"
-            : $"{Name} holds no whole entry");
+            ? $"no entry that fits was found in {MAX_TRIES} draws"
+            : "it holds no whole entry");
     }
 
     /// <summary>The entry at <paramref name="index"/> (0-based), read from the start of the file.</summary>

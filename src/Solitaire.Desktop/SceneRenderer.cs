@@ -27,12 +27,18 @@ public sealed class SceneRenderer : IDisposable
     private readonly RasterizerState open = new() { CullMode = CullMode.None };
     private Rect? currentClip;
     private bool begun;
+    private readonly CountingTextRenderer text;
+    private Rectangle clipPixels;
+
+    /// <summary>What the last frame cost the fill.</summary>
+    public FrameStats Stats { get; } = new();
 
     public SceneRenderer(GraphicsDevice device, IArtSource art, string fontPath)
     {
         this.device = device;
         this.art = art;
         batch = new SpriteBatch(device);
+        text = new CountingTextRenderer(batch, Stats);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { Color.White });
         regular = LoadFont(fontPath);
@@ -52,7 +58,10 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(DrawList list)
     {
+        Stats.BeginFrame();
         device.Clear(Background);
+        var vp = device.Viewport;
+        Stats.Clear(vp.Width, vp.Height);
         var height = list.ScreenSize.Y;
         currentClip = null;
         Begin(null, height);
@@ -79,17 +88,22 @@ public sealed class SceneRenderer : IDisposable
         }
         batch.End();
         begun = false;
+        Stats.EndFrame();
     }
 
     private void Begin(Rect? clip, float height)
     {
         currentClip = clip;
+        clipPixels = device.Viewport.Bounds;
         if (clip is { } c)
         {
             var x = (int)MathF.Floor(c.X);
             var y = (int)MathF.Floor(height - c.YMax);
             device.ScissorRectangle = new Rectangle(x, y, Math.Max(0, (int)MathF.Ceiling(c.Width)), Math.Max(0, (int)MathF.Ceiling(c.Height)));
+            clipPixels = Rectangle.Intersect(clipPixels, device.ScissorRectangle);
         }
+        text.Clip = clipPixels;
+        Stats.NewBatch();
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
             clip == null ? open : clipped);
         begun = true;
@@ -183,6 +197,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         var scale = new XnaVector2(size.X / source.Width, size.Y / source.Height);
         batch.Draw(texture, corner, source, color, placed.Rotation, XnaVector2.Zero, scale, effects, 0f);
+        Stats.Quad(texture, FrameStats.Coverage(corner, size, placed.Rotation, clipPixels), blended: true);
     }
 
     private void DrawText(DrawItem item, float height, Color color)
@@ -214,7 +229,7 @@ public sealed class SceneRenderer : IDisposable
                 _ => rect.XMax - width,
             };
             var placed = item.Place(new Rect(x, top - lineHeight, width, lineHeight), height);
-            font.DrawText(batch, line, new XnaVector2(placed.Corner.X, placed.Corner.Y), color, rotation: placed.Rotation);
+            font.DrawText(text, line, new XnaVector2(placed.Corner.X, placed.Corner.Y), color, rotation: placed.Rotation);
             top -= lineHeight;
         }
     }

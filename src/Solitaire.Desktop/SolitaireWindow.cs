@@ -112,6 +112,8 @@ public sealed class SolitaireWindow : Game
         scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, audio,
             GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         renderer = new SceneRenderer(GraphicsDevice, art, options.FontPath);
+        if (options.FrameLog != null)
+            renderer.Stats.LogTo(options.FrameLog);
         StageVerticalMode.LoadingEnded += () => GameLog.Log(
             $"Loading finished {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started " +
             $"(frame {framesDrawn + 1}, {scene.Clock.Time:0.00} s of game time)");
@@ -312,8 +314,10 @@ public sealed class SolitaireWindow : Game
         foreach (var registration in signals)
             registration.Dispose();
         signals.Clear();
+        renderer?.Stats.Close();
         renderer?.Dispose();
         audio?.Dispose();
+        GameLog.Log($"Peak resident memory {FrameStats.PeakResidentKiB()} KiB");
         base.UnloadContent();
     }
 }

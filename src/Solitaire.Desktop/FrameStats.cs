@@ -13,7 +13,7 @@ namespace SolitaireGame.Desktop;
 public sealed class FrameStats
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private TimeSpan lastFrameAt, flushedAt;
+    private TimeSpan lastFrameAt, flushedAt, drawStarted;
     private long allocatedAt;
     private Texture2D? lastTexture;
     private bool batchOpen;
@@ -27,15 +27,22 @@ public sealed class FrameStats
     public int Quads { get; private set; }
     public int Frame { get; private set; }
 
+    /// <summary>Milliseconds of the frame's update (the game's own work), set by the window.</summary>
+    public double UpdateMs { get; set; }
+
+    /// <summary>Milliseconds spent handing the frame to the graphics driver (its pixels are filled later, on present).</summary>
+    public double DrawMs { get; set; }
+
     /// <summary>Writes one line a frame to <paramref name="path"/> (for the window benchmark).</summary>
     public void LogTo(string path)
     {
         log = new StreamWriter(path, append: false) { AutoFlush = false };
-        log.WriteLine("frame,ms,cleared,blended,opaque,switches,calls,quads,allocated");
+        log.WriteLine("frame,ms,cleared,blended,opaque,switches,calls,quads,allocated,update_ms,draw_ms");
     }
 
     public void BeginFrame()
     {
+        drawStarted = clock.Elapsed;
         Cleared = Blended = Opaque = 0;
         Switches = Calls = Quads = 0;
         lastTexture = null;
@@ -104,12 +111,13 @@ public sealed class FrameStats
     {
         Frame++;
         var now = clock.Elapsed;
+        DrawMs = (now - drawStarted).TotalMilliseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         if (log != null)
         {
             var ms = Frame == 1 ? 0 : (now - lastFrameAt).TotalMilliseconds;
             log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Frame},{ms:F3},{Cleared},{Blended},{Opaque},{Switches},{Calls},{Quads},{allocated - allocatedAt}"));
+                $"{Frame},{ms:F3},{Cleared},{Blended},{Opaque},{Switches},{Calls},{Quads},{allocated - allocatedAt},{UpdateMs:F3},{DrawMs:F3}"));
             // Flushed often enough for a reader to count the frames of a still table.
             if (Frame % 60 == 0 || now - flushedAt > TimeSpan.FromSeconds(0.5))
             {

@@ -188,10 +188,12 @@ public sealed class SolitaireWindow : Game
             if (quit)
                 Exit();
         }
+        var updateStarted = Stopwatch.GetTimestamp();
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);
         scene.Tick(step, real);
         boardReport?.AfterFrame();
+        renderer.Stats.UpdateMs = Stopwatch.GetElapsedTime(updateStarted).TotalMilliseconds;
         base.Update(gameTime);
     }
 

@@ -60,18 +60,29 @@ public sealed class WindowBench : IBench
                 ["XDG_DATA_HOME"] = Path.Combine(work, "data"),
                 ["XDG_CONFIG_HOME"] = Path.Combine(work, "config"),
             };
-            var script = Path.Combine(work, "play.txt");
-            // After the deal the solution is played move by move until the last frame.
-            File.WriteAllText(script, "at 3.2 key S\n");
+            // After the deal the first start's screens are closed and the solution is played move
+            // by move until the last frame, each reward it wins taken as it shows (a scripted run
+            // steps 1/60 s a frame, flat out).
+            string Script(int count)
+            {
+                var path = Path.Combine(work, $"play{count}.txt");
+                var end = (count - 0.5) / 60.0;
+                var lines = new List<string> { "at 2.9 key Escape", "at 3.0 key Escape", "at 3.1 key Escape", "at 3.3 key S" };
+                for (var t = 3.5; t < end; t += 0.5)
+                    lines.Add(string.Create(CultureInfo.InvariantCulture, $"at {t:F2} tap GetBtn"));
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"at {end:F3} quit"));
+                File.WriteAllLines(path, lines);
+                return path;
+            }
             Console.WriteLine($"window: {rounds} rounds of {frames} frames at 1080 x 1920; warm-up run first (fills the picture cache)");
             var warm = Path.Combine(work, "warm");
-            RunGameFrames(game, warm, script, frames: 200, env, cacheFrom: null);
+            RunGameFrames(game, warm, Script(200), env, cacheFrom: null);
             var results = new List<Round>();
             for (var r = 0; r < rounds; r++)
             {
                 var round = new Round
                 {
-                    Game = RunGameFrames(game, Path.Combine(work, $"game{r}"), script, frames, env, warm),
+                    Game = RunGameFrames(game, Path.Combine(work, $"game{r}"), Script(frames), env, warm),
                     Bare = RunBareFrames(bare, Path.Combine(work, $"bare{r}"), frames, env),
                     GameStill = GameStill(game, Path.Combine(work, $"still{r}"), still, env, warm),
                     BareStill = BareStill(bare, still, env),
@@ -109,7 +120,7 @@ public sealed class WindowBench : IBench
         public double AllocatedPerFrame = double.NaN;
     }
 
-    private static FrameRun RunGameFrames(string game, string dir, string script, int frames, Dictionary<string, string> env, string? cacheFrom)
+    private static FrameRun RunGameFrames(string game, string dir, string script, Dictionary<string, string> env, string? cacheFrom)
     {
         Directory.CreateDirectory(dir);
         if (cacheFrom != null)
@@ -117,8 +128,7 @@ public sealed class WindowBench : IBench
         var log = Path.Combine(dir, "frames.csv");
         using var run = new WindowRun(game, new[]
         {
-            "--size", "1080x1920", "--data-dir", dir, "--screenshot", Path.Combine(dir, "last.png"),
-            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--script", script, "--frame-log", log,
+            "--size", "1080x1920", "--data-dir", dir, "--script", script, "--frame-log", log,
         }, env);
         if (!run.WaitForExit(TimeSpan.FromMinutes(4)))
             throw new TimeoutException("the game did not finish its frames in 4 minutes");
@@ -299,6 +309,10 @@ public sealed class WindowBench : IBench
                 r => Round.Mean(r.Bare.Frames, r.Phases()[k], f => f.Switches), "F1", "a handful", ratio: false);
             Row($"draw calls a frame, {names[k]}", r => Round.Mean(r.Game.Frames, r.Phases()[k], f => f.Calls),
                 r => Round.Mean(r.Bare.Frames, r.Phases()[k], f => f.Calls), "F1", "", ratio: false);
+            Row($"update ms (the game's own work), {names[k]}", r => Round.Mean(r.Game.Frames, r.Phases()[k], f => f.UpdateMs),
+                r => Round.Mean(r.Bare.Frames, r.Phases()[k], f => f.UpdateMs), "F2", "", ratio: false);
+            Row($"draw ms (handing the quads over), {names[k]}", r => Round.Mean(r.Game.Frames, r.Phases()[k], f => f.DrawMs),
+                r => Round.Mean(r.Bare.Frames, r.Phases()[k], f => f.DrawMs), "F2", "", ratio: false);
             Row($"bytes allocated a frame, {names[k]}", r => Round.Mean(r.Game.Frames, r.Phases()[k], f => f.Allocated),
                 r => Round.Mean(r.Bare.Frames, r.Phases()[k], f => f.Allocated), "F0", "", ratio: false);
         }

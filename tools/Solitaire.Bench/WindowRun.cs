@@ -6,7 +6,7 @@ using System.Text.RegularExpressions;
 namespace SolitaireGame.Bench;
 
 /// <summary>One frame of a frame log, as the game and the bare window write it.</summary>
-internal readonly record struct FrameLine(int Frame, double Ms, long Cleared, long Blended, long Opaque, int Switches, int Calls, long Allocated)
+internal readonly record struct FrameLine(int Frame, double Ms, long Cleared, long Blended, long Opaque, int Switches, int Calls, long Allocated, double UpdateMs, double DrawMs)
 {
     public static List<FrameLine> Read(string path)
     {
@@ -16,11 +16,11 @@ internal readonly record struct FrameLine(int Frame, double Ms, long Cleared, lo
         foreach (var line in File.ReadLines(path).Skip(1))
         {
             var f = line.Split(',');
-            if (f.Length < 9)
+            if (f.Length < 11)
                 continue;
             var c = CultureInfo.InvariantCulture;
             lines.Add(new FrameLine(int.Parse(f[0], c), double.Parse(f[1], c), long.Parse(f[2], c), long.Parse(f[3], c),
-                long.Parse(f[4], c), int.Parse(f[5], c), int.Parse(f[6], c), long.Parse(f[8], c)));
+                long.Parse(f[4], c), int.Parse(f[5], c), int.Parse(f[6], c), long.Parse(f[8], c), double.Parse(f[9], c), double.Parse(f[10], c)));
         }
         return lines;
     }

@@ -162,14 +162,16 @@ public sealed class SolitaireWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
+        var frameStart = Stopwatch.GetTimestamp();
         if (closeAsked)
         {
             closeAsked = false;
             GameLog.Log("Asked to close");
             Exit();
         }
+        var flags = windowFlags?.Invoke(Window.Handle) ?? 0u;
         if (windowFlags != null)
-            SetPaused((windowFlags(Window.Handle) & SdlWindowFlags.Minimized) != 0);
+            SetPaused((flags & SdlWindowFlags.Minimized) != 0);
         var rate = scene.Clock.TargetFrameRate;
         if (rate != lastTargetRate && options.Screenshot == null && script == null)
         {
@@ -193,9 +195,21 @@ public sealed class SolitaireWindow : Game
         var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);
         scene.Tick(step, real);
         boardReport?.AfterFrame();
+        drawList = scene.BuildDrawList();
         renderer.Stats.UpdateMs = Stopwatch.GetElapsedTime(updateStarted).TotalMilliseconds;
         base.Update(gameTime);
+        // A scripted or screenshot run draws every frame; a player's window only what changed.
+        var hidden = (flags & (SdlWindowFlags.Hidden | SdlWindowFlags.Minimized)) != 0;
+        if (options.Screenshot == null && script == null && !idle.ShouldDraw(drawList, hidden))
+        {
+            SuppressDraw();
+            if (IsFixedTimeStep)
+                IdleFrames.SleepOut(frameStart, TargetElapsedTime);
+        }
     }
+
+    private DrawList? drawList;
+    private readonly IdleFrames idle = new();
 
     private string? pendingShot;
 
@@ -258,8 +272,9 @@ public sealed class SolitaireWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        var list = scene.BuildDrawList();
+        var list = drawList ?? scene.BuildDrawList();
         renderer.Draw(list);
+        idle.Drawn(list);
         framesDrawn++;
         if (framesDrawn == 1)
         {
@@ -327,6 +342,7 @@ public sealed class SolitaireWindow : Game
 /// <summary>Asks SDL (which MonoGame's window runs on) whether the window is minimised.</summary>
 internal static class SdlWindowFlags
 {
+    public const uint Hidden = 0x8;
     public const uint Minimized = 0x40;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

@@ -220,8 +220,14 @@ public sealed class SolitaireWindow : Game
         if (IsActive)
         {
             bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
-            foreach (var key in keys.GetPressedKeys())
+            // Into a kept buffer: a new array every frame is garbage every frame.
+            var count = keys.GetPressedKeyCount();
+            if (pressedKeys.Length < count)
+                pressedKeys = new Keys[count * 2];
+            keys.GetPressedKeys(pressedKeys);
+            for (var i = 0; i < count; i++)
             {
+                var key = pressedKeys[i];
                 if (lastKeys.IsKeyDown(key))
                     continue;
                 if (key >= Keys.A && key <= Keys.Z)
@@ -232,6 +238,8 @@ public sealed class SolitaireWindow : Game
         }
         lastKeys = keys;
     }
+
+    private Keys[] pressedKeys = new Keys[8];
 
     private static GameKey? SceneKey(Keys key) => key switch
     {

@@ -123,7 +123,10 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 if (begun)
                     batch.End();
-                Begin(q.Clip, height, wanted);
+                // A picture laid pixel on pixel samples the same with the nearest texel, and cheaper.
+                var exact = wanted == BlendState.Opaque && q.Scale == XnaVector2.One
+                            && q.Corner.X == MathF.Round(q.Corner.X) && q.Corner.Y == MathF.Round(q.Corner.Y);
+                Begin(q.Clip, height, wanted, exact ? SamplerState.PointClamp : SamplerState.LinearClamp);
                 (clip, blend) = (q.Clip, wanted);
             }
             if (q.Text >= 0)
@@ -177,7 +180,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     private static ScreenRect Screen(Rectangle r) => new(r.Left, r.Top, r.Right, r.Bottom);
 
-    private void Begin(Rect? clip, float height, BlendState blend)
+    private void Begin(Rect? clip, float height, BlendState blend, SamplerState sampler)
     {
         var pixels = device.Viewport.Bounds;
         if (clip is { } c)
@@ -187,7 +190,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
         text.Clip = pixels;
         blending = blend;
-        batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, DepthStencilState.None, clip == null ? open : clipped);
+        batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, clip == null ? open : clipped);
         Stats.NewBatch();
         begun = true;
     }

@@ -77,7 +77,12 @@ public sealed class TexturePages : IDisposable
         var pixels = image.Pixels;
         int width = image.Width, height = image.Height;
         if (divisor > 1)
-            pixels = PicturePixels.Shrink(pixels, width, height, divisor, out width, out height);
+        {
+            width = (image.Width + divisor - 1) / divisor;
+            height = (image.Height + divisor - 1) / divisor;
+            pixels = Scratch(ref shrunk, width * height * 4);
+            PicturePixels.Shrink(image.Pixels, image.Width, image.Height, divisor, pixels);
+        }
         var made = Place(name, pixels, width, height, image.Border, 1f / divisor, divisor);
         pictures[name] = made;
         return made;
@@ -89,7 +94,7 @@ public sealed class TexturePages : IDisposable
         if (width > OwnTextureAbove || height > OwnTextureAbove)
         {
             var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color) { Name = name };
-            texture.SetData(pixels);
+            texture.SetData(pixels, 0, width * height * 4);
             ownTextures.Add(texture);
             return new PictureTexture(texture, new Rectangle(0, 0, width, height), border, scale, opacity, divisor);
         }
@@ -133,10 +138,21 @@ public sealed class TexturePages : IDisposable
             font.SetFontAtlas(page);
     }
 
-    private static byte[] WithRim(byte[] pixels, int width, int height)
+    // Kept between pictures: a picture's pixels pass through here on their way to the texture, and
+    // a new array for each would be garbage of the large kind, let go only by a full collection.
+    private byte[] shrunk = Array.Empty<byte>(), rimmed = Array.Empty<byte>();
+
+    private static byte[] Scratch(ref byte[] buffer, int length)
+    {
+        if (buffer.Length < length)
+            buffer = new byte[Math.Max(length, buffer.Length * 2)];
+        return buffer;
+    }
+
+    private byte[] WithRim(byte[] pixels, int width, int height)
     {
         var w = width + 2;
-        var result = new byte[w * (height + 2) * 4];
+        var result = Scratch(ref rimmed, w * (height + 2) * 4);
         for (var y = -1; y <= height; y++)
         {
             var sy = Math.Clamp(y, 0, height - 1);

@@ -13,6 +13,16 @@ public static class PicturePixels
         newWidth = (width + divisor - 1) / divisor;
         newHeight = (height + divisor - 1) / divisor;
         var result = new byte[newWidth * newHeight * 4];
+        Shrink(pixels, width, height, divisor, result);
+        return result;
+    }
+
+    /// <summary>As <see cref="Shrink(byte[], int, int, int, out int, out int)"/>, into <paramref name="result"/>
+    /// (room for the smaller picture), so a caller can keep one buffer for every picture.</summary>
+    public static void Shrink(ReadOnlySpan<byte> pixels, int width, int height, int divisor, Span<byte> result)
+    {
+        var newWidth = (width + divisor - 1) / divisor;
+        var newHeight = (height + divisor - 1) / divisor;
         for (var y = 0; y < newHeight; y++)
         {
             var y0 = y * divisor;
@@ -39,13 +49,13 @@ public static class PicturePixels
                 result[o + 3] = (byte)((a + n / 2) / n);
             }
         }
-        return result;
     }
 
     /// <summary>Where a picture is wholly opaque, as pixel rectangles of the picture: a tall one and a
     /// wide one (together they leave out only rounded corners), each already kept one pixel inside
     /// any see-through edge, since a smoothly sampled pixel there mixes in its neighbour. Empty when
     /// nothing worth having is opaque.</summary>
+    /// <remarks><paramref name="pixels"/> may be longer than the picture (a kept buffer).</remarks>
     public static Opacity Measure(byte[] pixels, int width, int height)
     {
         bool Solid(int x, int y) => pixels[(y * width + x) * 4 + 3] == 255;

@@ -318,7 +318,7 @@ public sealed class WindowBench : IBench
         }
         Row("CPU while still, % of one core", r => r.GameStill.Cpu, r => r.BareStill.Cpu, "F1", "≤ 10%", ratio: false);
         Row("frames drawn a second while still", r => r.GameStill.FramesPerSecond, r => r.BareStill.FramesPerSecond, "F1", "", ratio: false);
-        Row("bytes allocated a frame while still", r => r.GameStill.AllocatedPerFrame, r => double.NaN, "F0", "0", ratio: false);
+        Row("bytes allocated between drawn frames while still (a second)", r => r.GameStill.AllocatedPerFrame, r => double.NaN, "F0", "0", ratio: false);
         Row("CPU while hidden, % of one core", r => r.GameStill.HiddenCpu, r => double.NaN, "F1", "", ratio: false);
         Row("frames drawn a second while hidden", r => r.GameStill.HiddenFrames, r => double.NaN, "F1", "0", ratio: false);
         Row("frames drawn in 1.5 s once shown again", r => r.GameStill.ShownAgainFrames, r => double.NaN, "F0", "> 0", ratio: false);

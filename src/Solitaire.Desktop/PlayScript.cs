@@ -19,6 +19,7 @@ namespace SolitaireGame.Desktop;
 /// at 5.5 open GUI/LuckTrunPanel   a screen opened for its picture: GUI/ShowRewardScreen [offer type],
 ///                             GUI/LuckTrunPanel [spin], GUI/RandomMultScreen [spin], GUI/RewardVideoScreen,
 ///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen
+/// at 5.8 size 1920 1080        the window resized to 1920 x 1080 pixels
 /// at 6.0 shot deal.png        a picture of the window
 /// at 6.1 quit
 /// </code>
@@ -45,6 +46,9 @@ public sealed class PlayScript
         script.steps.Sort((a, b) => a.At.CompareTo(b.At));
         return script;
     }
+
+    /// <summary>A new window size asked for by a "size" line, until the window takes it.</summary>
+    public (int Width, int Height)? PendingSize { get; set; }
 
     /// <summary>Runs the commands that are due; a picture to take and whether to quit are handed back.</summary>
     public (string? Shot, bool Quit) Run(GameScene scene)
@@ -83,6 +87,9 @@ public sealed class PlayScript
                         break;
                     case "open":
                         Open(scene, words[1], words.Length > 2 ? words[2] : null);
+                        break;
+                    case "size":
+                        PendingSize = (int.Parse(words[1], CultureInfo.InvariantCulture), int.Parse(words[2], CultureInfo.InvariantCulture));
                         break;
                     case "shot":
                         shot = words[1];

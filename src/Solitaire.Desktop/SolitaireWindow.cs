@@ -185,6 +185,14 @@ public sealed class SolitaireWindow : Game
                 pendingShot = shot;
             if (quit)
                 Exit();
+            if (script.PendingSize is { } size)
+            {
+                script.PendingSize = null;
+                graphics.PreferredBackBufferWidth = size.Width;
+                graphics.PreferredBackBufferHeight = size.Height;
+                graphics.ApplyChanges();
+                OnResize();
+            }
         }
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);

@@ -13,6 +13,10 @@ public sealed partial class HUDController
     public const float ActionBarHeight = 184f;
     public const float StripHeight = 112f;
     public const float ActionButtonSize = 132f;
+    /// <summary>The tabs, the action buttons and the reward strip under the table of a tall window.</summary>
+    public const float PortraitBottomHeight = TabBarHeight + ActionBarHeight + StripHeight;
+    public const float AutoCompleteHeight = 112f;
+    public const float AutoCompleteGap = 20f;
 
     /// <summary>The width of the landscape side panels before they are scaled to the room beside the piles.</summary>
     public const float SidePanelWidth = 600f;
@@ -146,7 +150,7 @@ public sealed partial class HUDController
         AddRewardEntries(entries, 0, spacing: 122f);
 
         var auto = AutoCompleteButton(layout);
-        auto.Dock(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight + StripHeight + 20f));
+        auto.Dock(new Vector2(0.5f, 0f), new Vector2(0f, PortraitBottomHeight + AutoCompleteGap));
         NoHintsNotice(layout).Dock(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight + 18f));
     }
 
@@ -444,7 +448,8 @@ public sealed partial class HUDController
 
     private SceneObject AutoCompleteButton(SceneObject parent)
     {
-        var button = UiKit.Button(parent, "AutoCompleteBtn", SpriteNames.ButtonGreen, new Vector2(460f, 112f), Vector2.Zero, null, OnPressAutoComplete);
+        var button = UiKit.Button(parent, "AutoCompleteBtn", SpriteNames.ButtonGreen, new Vector2(460f, AutoCompleteHeight), Vector2.Zero, null,
+            OnPressAutoComplete);
         Deco(UiKit.Picture(button.GameObject, "Icon", SpriteNames.AutoComplete, new Vector2(76f, 76f), new Vector2(-170f, 0f)));
         var label = UiKit.Label(UiKit.Box(button.GameObject, "Label", new Vector2(340f, 112f), new Vector2(40f, 0f)), "Text", "AUTO COMPLETE", 38);
         label.Bold = true;

@@ -155,10 +155,12 @@ public sealed class CardItem : Component
             backImage.GameObject.LocalScale = new Vector2(width, 1f);
     }
 
-    /// <summary>Gold and red cards pay when turned up, except while a saved game is rebuilt or a deal is prepared.</summary>
+    /// <summary>Gold and red cards pay when turned up, except while a saved game is rebuilt, a deal
+    /// is prepared or the solution is replayed (the player did not turn them).</summary>
     private void PaySpecialCard()
     {
-        if (ContinueModeGame.instance?.mIsLadingContinueMatchData == true || StageManager.instance?.isDealing == true)
+        var stage = StageManager.instance;
+        if (ContinueModeGame.instance?.mIsLadingContinueMatchData == true || stage?.isDealing == true || stage?.isReplaying == true)
             return;
         if (mCardType == eCardType.red && !_isShowCash)
             return;

@@ -97,6 +97,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     protected internal override void OnApplicationQuit()
     {
+        // A won game left by closing the window is booked as any other way out would.
+        BookWin();
         ContinueModeGame.instance?.Flush();
         SaveOffline();
     }
@@ -116,6 +118,10 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     public void OnNewGame()
     {
+        // The old game's clock stops here, and the undo list belongs to the deal it was made in.
+        Settings.isGameStarted = false;
+        executor.Reset();
+        commandUpdater?.Reset();
         viewer?.UnblinkAll();
         Board?.RemoveCards();
         StartCoroutine(NewGameRoutine());
@@ -126,6 +132,9 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         yield return WaitForEndOfFrame.Instance;
         InitSolitaire();
         managerLogic.InitScoring();
+        // A game continued from its save was counted as played when it was first played.
+        if (ContinueModeGame.instance?.HasDataInMatch == true)
+            managerLogic.isCountedAsPlayed = true;
         InitViewer();
         commandBuilder = new CommandBuilder(solitaire!, manager ?? this, viewer!);
         InitHUD();
@@ -202,6 +211,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     public void OnRestartGame()
     {
+        executor.Reset();
         managerLogic.InitScoring();
         InitHUD();
         solitaire?.Restart();
@@ -226,14 +236,17 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         hud?.RestFlyGift();
     }
 
+    /// <summary>The menu: a running hint or replay stops; the game and its undo list stay as they are.</summary>
     public void GeneralBackToMenu()
     {
-        ResetActivity();
+        commandUpdater?.Reset();
+        viewer?.UnblinkAll();
         GameFlowDispatcher.instance?.FromManagerToMenu();
     }
 
     public void ResetActivity()
     {
+        isReplaying = false;
         executor.Reset();
         commandUpdater?.Reset();
         viewer?.UnblinkAll();
@@ -493,6 +506,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnRestartPressed()
     {
         ContinueModeGame.instance?.ClearAllDataCard(false);
+        FreshCounters();
         GeneralRestartGame();
     }
 
@@ -565,7 +579,12 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     private IEnumerator ShowSolution()
     {
+        FreshCounters();
         GeneralRestartGame();
+        // Watching is not playing: the cards met on the way pay nothing, and the gift box keeps
+        // off the replay's controls.
+        isReplaying = true;
+        hud?.HideFlyGift();
         hud?.SetSolutionLayout(true);
         yield return new WaitForSeconds(SolutionDelay);
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Solution1x);
@@ -595,6 +614,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         ContinueModeGame.instance?.ClearAllDataCard(true);
         GUIManager.Instance.PopTopUI();
         managerLogic.SetStopStatsAndSetting();
+        FreshCounters();
         GeneralNewGame();
     }
 
@@ -602,6 +622,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         ContinueModeGame.instance?.ClearAllDataCard(true);
         GUIManager.Instance.PopTopUI();
+        FreshCounters();
         GeneralRestartGame();
     }
 
@@ -658,7 +679,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     protected internal override void Update()
     {
-        if (!Settings.isGameStarted || managerLogic.isGameWin || solitaire == null)
+        // Nothing counts while a fresh deal is being prepared.
+        if (!Settings.isGameStarted || managerLogic.isGameWin || solitaire == null || isDealing)
             return;
         float dt = Scene.Clock.DeltaTime;
         if (Player is { } player)
@@ -689,6 +711,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnGameCompleted()
     {
         managerLogic.isGameWin = true;
+        WinBooked = false;
         AutoCompleteOffered = false;
         var player = Player;
         if (player != null)
@@ -790,6 +813,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnReturnRetry()
     {
         GUIManager.Instance.PopUI();
+        FreshCounters();
         GeneralRestartGame();
     }
 
@@ -798,7 +822,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnReturnMenuClose()
     {
         GUIManager.Instance.PopUI();
-        managerLogic.SetStopStatsAndSetting();
+        LeaveFinishedGame();
         GeneralNewGame();
     }
 

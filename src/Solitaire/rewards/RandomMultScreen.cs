@@ -286,6 +286,14 @@ public sealed class RandomMultScreen : UIBase
         if (winBooked)
             return;
         winBooked = true;
+        if (Flow?.BookWin is { } book)
+        {
+            book();
+            var next = Flow.DealNewGame;
+            Close();
+            next?.Invoke();
+            return;
+        }
         var data = GameDataManager.Instance;
         data.RestSingleData();
         data.Save();

@@ -16,6 +16,10 @@ public sealed class WinDealFlow
     /// <summary>Deals the next game.</summary>
     public Action? DealNewGame;
 
+    /// <summary>Books the win, once, as the stage does for every way out of a won game; when set it
+    /// stands for the daily progress, the statistics, the layout and the win task.</summary>
+    public Func<bool>? BookWin;
+
     /// <summary>The wheel was closed before it paid anything.</summary>
     public Action? Closed;
 
@@ -29,6 +33,7 @@ public sealed class WinDealFlow
         Logic = stage.managerLogic,
         ShowLayout = () => stage.hud?.VisibleLayout(true),
         DealNewGame = stage.GeneralNewGame,
+        BookWin = stage.BookWin,
     };
 }
 

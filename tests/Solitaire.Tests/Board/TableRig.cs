@@ -56,13 +56,13 @@ public sealed class TableRig : IDisposable
         Host = new HeadlessHost(width, height);
         PlayerPrefAPI.Get();
         GameDataManager.Instance.InitDataM();
-        var lines = GameSettings.Instance.calendarData;
-        Entry = CalendarParser.ParseEntry(lines, 1);
         Parts = GameTable.Build(Host.Scene);
         Parts.Board.Random = new Random(5);
         Parts.Stage.Utils = new Utils(7);
         WithoutGiftBox();
         SettleDeal();
+        // The deal of the saves, or the fresh one dealt when they had none.
+        Entry = CalendarParser.ParseEntry(GameSettings.Instance.calendarData, 1);
     }
 
     public string Folder => sandbox.Folder;

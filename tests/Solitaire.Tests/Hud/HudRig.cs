@@ -14,9 +14,9 @@ internal sealed class HudRig : IDisposable
     private readonly TempFolder files = new();
 
     public HudRig(int entry = 0, string videos = SdkStandInSettings.VideoAlways, int width = 1080, int height = 1920,
-        Action<GameSettings>? settings = null, bool isOneCard = true)
+        Action<GameSettings>? settings = null, bool isOneCard = true, string? folder = null)
     {
-        Table = new TableRig(isOneCard, entry: entry, width: width, height: height, settings: s =>
+        Table = new TableRig(isOneCard, entry: entry, width: width, height: height, folder: folder, settings: s =>
         {
             s.isAutoCompleteSet = false;
             settings?.Invoke(s);

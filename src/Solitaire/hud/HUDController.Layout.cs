@@ -496,14 +496,27 @@ public sealed partial class HUDController
         _popUsHUD = root;
     }
 
-    /// <summary>The part of the window between the top bar and the bottom bars, in world units: where the gift box flies.</summary>
+    /// <summary>Where the gift box flies, in world units: the felt under the lowest card, above the
+    /// HUD's buttons (and the auto-complete offer), across the window in a tall one and between the
+    /// side panels in a wide one. It shrinks as the columns grow.</summary>
     private Rect TableArea()
     {
         var canvas = Scene.CanvasSize;
-        var bottom = IsPortrait ? TabBarHeight + ActionBarHeight + StripHeight : 40f;
-        var x = IsPortrait ? 0f : canvas.X / 2f - ColumnsHalfWidth;
-        var width = IsPortrait ? canvas.X : 2f * ColumnsHalfWidth;
-        return new Rect(x, bottom, width, Math.Max(200f, canvas.Y - TopBandHeight - bottom));
+        var portrait = IsPortrait;
+        var bottom = portrait ? PortraitBottomHeight + AutoCompleteGap + AutoCompleteHeight + 10f : 40f;
+        var x = portrait ? 0f : canvas.X / 2f - ColumnsHalfWidth;
+        var width = portrait ? canvas.X : 2f * ColumnsHalfWidth;
+        var top = canvas.Y - TopBandHeight;
+        if (SolitaireStageViewHelperClass.instance is { } board)
+            foreach (var card in board.cardsOnStage.Values)
+            {
+                if (!card.GameObject.ActiveInHierarchy)
+                    continue;
+                var r = card.GameObject.WorldRect;
+                if (r.XMax > x && r.X < x + width)
+                    top = Math.Min(top, r.Y - 16f);
+            }
+        return new Rect(x, bottom, width, Math.Max(0f, top - bottom));
     }
 
     // ---- small builders ---------------------------------------------------------------------------

@@ -602,8 +602,15 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     }
 
     /// <summary>The end of the solution: a new game or this one again.</summary>
-    public void PopUpExitSolution() =>
-        DialogWindowScreen.Show("DONE", "Would you like to start a new game?", new List<ResultButtonData>
+    public void PopUpExitSolution()
+    {
+        var (head, info, buttons) = DoneDialog();
+        DialogWindowScreen.Show(head, info, buttons);
+    }
+
+    /// <summary>The end-of-solution dialog's head, text and buttons.</summary>
+    public (string Head, string Info, List<ResultButtonData> Buttons) DoneDialog() =>
+        ("DONE", "Would you like to start a new game?", new List<ResultButtonData>
         {
             new("New Game", 2, OnSolutionNewGame, false),
             new("Restart", 0, OnSolutionRestart, false),
@@ -789,8 +796,15 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         OnGameCompletedAction();
     }
 
-    public void ShowStorePopUp() =>
-        DialogWindowScreen.Show("STORE", "Here you can remove ads\nand restore purchase.", new List<ResultButtonData>
+    public void ShowStorePopUp()
+    {
+        var (head, info, buttons) = StoreDialog();
+        DialogWindowScreen.Show(head, info, buttons);
+    }
+
+    /// <summary>The store dialog's head, text and buttons.</summary>
+    public (string Head, string Info, List<ResultButtonData> Buttons) StoreDialog() =>
+        ("STORE", "Here you can remove ads\nand restore purchase.", new List<ResultButtonData>
         {
             new("Remove ads", 1, OnShopRemove, false),
             new("Restore purchase", 0, OnShopRestore, false),

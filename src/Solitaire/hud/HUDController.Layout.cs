@@ -17,6 +17,9 @@ public sealed partial class HUDController
     public const float PortraitBottomHeight = TabBarHeight + ActionBarHeight + StripHeight;
     public const float AutoCompleteHeight = 112f;
     public const float AutoCompleteGap = 20f;
+    /// <summary>The first-cash guide's box, and its gap under the cash counter.</summary>
+    public static readonly Vector2 GuideSize = new(480f, 96f);
+    public const float GuideGap = 14f;
 
     /// <summary>The width of the landscape side panels before they are scaled to the room beside the piles.</summary>
     public const float SidePanelWidth = 600f;
@@ -85,6 +88,8 @@ public sealed partial class HUDController
             PlaceSidePanels();
         if (_flyGiftAni != null && _flyGiftAni.GameObject.ActiveSelf)
             _flyGiftAni.GameObject.SetActive(false);
+        if (_firstGetCashAni is { ActiveSelf: true })
+            PlaceGuide();
     }
 
     private void PlaceSidePanels()
@@ -205,20 +210,21 @@ public sealed partial class HUDController
     private StatusBar AddCurrencyBar(SceneObject row, int layout)
     {
         var bar = row.AddComponent<StatusBar>();
-        var gold = Pill(row, "Gold", SpriteNames.Coin, new Vector2(236f, 70f), new Vector2(-232f, 0f), out var goldIcon, out var goldText);
+        // Room for seven figures of gold and "$ 199.999" of cash.
+        var gold = Pill(row, "Gold", SpriteNames.Coin, new Vector2(240f, 70f), new Vector2(-230f, 0f), out var goldIcon, out var goldText);
         bar.mGoldTextContainer = gold.GameObject;
         bar.mGoldText = goldText;
         gold.GameObject.AddComponent<Button>().OnClick += bar.DrawGoldToMoney;
         _goldRect[layout] = goldIcon;
 
-        var cash = Pill(row, "Cash", SpriteNames.Cash, new Vector2(236f, 70f), new Vector2(18f, 0f), out var cashIcon, out var cashText);
+        var cash = Pill(row, "Cash", SpriteNames.Cash, new Vector2(250f, 70f), new Vector2(25f, 0f), out var cashIcon, out var cashText);
         bar.mCashTextContainer = cash.GameObject;
         bar.mCashText = cashText;
         cash.GameObject.AddComponent<Button>().OnClick += bar.DrawCashToMoney;
         _cashRect[layout] = cashIcon;
         _CashTra.Add(cash.GameObject);
 
-        var piece = Pill(row, "Piece", SpriteNames.PhonePiece, new Vector2(176f, 70f), new Vector2(238f, 0f), out var pieceIcon, out var pieceText);
+        var piece = Pill(row, "Piece", SpriteNames.PhonePiece, new Vector2(170f, 70f), new Vector2(265f, 0f), out var pieceIcon, out var pieceText);
         bar.mPieceTextContainer = piece.GameObject;
         bar.mPieceText = pieceText;
         _iPhonePieceRect[layout] = pieceIcon;
@@ -488,7 +494,7 @@ public sealed partial class HUDController
         score.SetActive(false);
         _addScoreAni.Add(popup);
 
-        var guide = UiKit.Picture(root, "FirstCashGuide", SpriteNames.Toast, new Vector2(420f, 96f), Vector2.Zero, ImageType.Sliced);
+        var guide = UiKit.Picture(root, "FirstCashGuide", SpriteNames.Toast, new Vector2(GuideSize.X, GuideSize.Y), Vector2.Zero, ImageType.Sliced);
         guide.RaycastTarget = false;
         UiKit.Label(guide.GameObject, "Text", "Tap your cash to cash out!", 32, margin: 12f).Bold = true;
         guide.GameObject.SetActive(false);
@@ -542,7 +548,7 @@ public sealed partial class HUDController
         var picture = Deco(UiKit.Picture(pill.GameObject, "Icon", icon, new Vector2(size.Y + 6f, size.Y + 6f), new Vector2(-size.X / 2f + size.Y / 2f, 0f)));
         iconObj = picture.GameObject;
         text = UiKit.Label(UiKit.Box(pill.GameObject, "Value", new Vector2(size.X - size.Y - 18f, size.Y), new Vector2(size.Y / 2f + 2f, 0f)),
-            "Text", "", 36, color: Gold);
+            "Text", "", 32, color: Gold);
         text.Bold = true;
         return pill;
     }

@@ -364,14 +364,19 @@ public sealed class HudButtonTests
         Assert.Null(rig.Reward);
     }
 
-    [Fact]
-    public void A_box_not_yet_reached_says_it_is_not_to_be_had()
+    // A box not reached yet says how many wins open it; a box already taken says so.
+    [Theory]
+    [InlineData(4, false, "Win 5 games today to open this gift bag.")]
+    [InlineData(6, true, GameData.HUD_DIALYTIP)]
+    public void A_box_that_cannot_be_opened_says_why(int wins, bool taken, string tip)
     {
         using var rig = new HudRig();
-        rig.Player.mDialyProgress = 4;
+        rig.Player.mDialyProgress = wins;
+        if (taken)
+            rig.Player.mDialyBox.Add(5);
         rig.Host.ClickOn(rig.Hud._dialyJobImageGroup[1]!.GameObject);    // five wins
         rig.Host.Tick();
         Assert.Null(rig.Reward);
-        Assert.Contains(GameData.HUD_DIALYTIP, rig.Texts());
+        Assert.Contains(tip, rig.Texts());
     }
 }

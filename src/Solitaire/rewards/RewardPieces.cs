@@ -98,8 +98,15 @@ public sealed class LuckTrunItem : Component
             }
         }
         if (mValue != null)
+        {
             mValue.Content = text;
+            // "$0.013" and the like: smaller rather than over the segment's edge.
+            mValue.FontSize = SolitaireGame.Art.TextMetrics.FitSize(text, mValueSize, mValue.Bold, mValue.GameObject.LocalRect.Width);
+        }
     }
+
+    /// <summary>The amount's usual font size.</summary>
+    public float mValueSize = 46f;
 }
 
 /// <summary>A picture that scrolls sideways and wraps, like a texture whose rectangle moves: at

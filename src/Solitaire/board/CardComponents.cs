@@ -180,13 +180,22 @@ public sealed class CardShakerAnim : Component
     public const float speed = 50f;
     public const float amount = 20f;
 
+    /// <summary>A hint's shake: long enough to be seen from across the table.</summary>
+    public const float HintTime = 0.9f;
+
     public Vector2 originOffset;
     public CardItem? card;
     public bool shake;
     public float timer;
 
-    public void Shake()
+    /// <summary>How long the shake under way lasts.</summary>
+    public float duration = time;
+
+    public void Shake() => Shake(time);
+
+    public void Shake(float seconds)
     {
+        duration = seconds;
         if (shake)
             GameObject.LocalPosition = originOffset;
         else
@@ -212,7 +221,7 @@ public sealed class CardShakerAnim : Component
             return;
         GameObject.LocalPosition = new Vector2(originOffset.X + amount * MathF.Sin(speed * (float)Scene.Clock.Time), originOffset.Y);
         timer += Scene.Clock.DeltaTime;
-        if (timer > time)
+        if (timer > duration)
         {
             shake = false;
             timer = 0f;
@@ -334,7 +343,7 @@ public sealed class SmoothMovementManager : Component
     public float speedDeck = 0.05f;
     public float speedMove = 0.05f;
     public float speedUndo = 0.05f;
-    public float speedHint = 0.09f;
+    public float speedHint = 0.16f;
     public float speedAutoComplete = 0.04f;
     public float speedSolution1x = 0.12f;
     public float speedSolution2x = 0.07f;

@@ -67,7 +67,7 @@ public sealed partial class SolitaireStageViewHelperClass : Component, ICardItem
     {
         get
         {
-            if (IsDealing || pendingFlips > 0 || clickedLast != null)
+            if (IsDealing || pendingFlips > 0 || clickedLast != null || HintsShowing > 0)
                 return false;
             foreach (var item in cardsOnStage.Values)
             {
@@ -368,6 +368,7 @@ public sealed partial class SolitaireStageViewHelperClass : Component, ICardItem
     public void RemoveCards()
     {
         pendingFlips = 0;
+        HintsShowing = 0;
         CancelInvoke("Scheduled");
         foreach (var item in cardsOnStage.Values.ToList())
             if (!item.isRoot)
@@ -500,20 +501,32 @@ public sealed partial class SolitaireStageViewHelperClass : Component, ICardItem
 
     public void ShakeCard(CardItem card) => card.GetComponent<CardShakerAnim>()?.Shake();
 
-    /// <summary>The hint flight: the card flies toward its target and comes straight back.</summary>
+    /// <summary>How long a hinted card stays over its target before it goes back.</summary>
+    public const float HintHold = 0.45f;
+
+    /// <summary>Hint flights under way (out, held, or not yet back).</summary>
+    public int HintsShowing { get; private set; }
+
+    /// <summary>The hint flight: the card flies toward its target, stays there a moment for the
+    /// player to see, and is put straight back.</summary>
     public void ShowMoveHint(CardItem cardFrom, CardItem cardTo)
     {
         cardFrom.allowClick = false;
         cardFrom.FirstCard().GameObject.SetAsLastSibling();
         Hud?.VisibleButtonsAction(false);
+        HintsShowing++;
         var move = cardFrom.GetComponent<CardMove>()!;
         move.Move(cardFrom.Id, cardFrom.GameObject, cardTo.GameObject, GetOffset(cardTo), () =>
-        {
-            if (cardFrom.parentCard != null)
-                cardFrom.GameObject.LocalPosition = GetOffset(cardFrom.parentCard);
-            cardFrom.allowClick = true;
-            Hud?.VisibleButtonsAction(true);
-        });
+            Timer.Schedule(this, HintHold, () =>
+            {
+                HintsShowing = Math.Max(0, HintsShowing - 1);
+                if (!cardFrom.IsAlive)
+                    return;
+                if (cardFrom.parentCard != null && move.moveType == MoveType.None)
+                    cardFrom.GameObject.LocalPosition = GetOffset(cardFrom.parentCard);
+                cardFrom.allowClick = true;
+                Hud?.VisibleButtonsAction(true);
+            }));
     }
 
     public void BlinkCard(CardItem? card)
@@ -521,7 +534,7 @@ public sealed partial class SolitaireStageViewHelperClass : Component, ICardItem
         if (card == null)
             throw new InvalidOperationException("Can't blink card is null!");
         blinkCards.Add(card);
-        ShakeCard(card);
+        card.GetComponent<CardShakerAnim>()?.Shake(CardShakerAnim.HintTime);
     }
 
     public void UnblinkAll()

@@ -566,6 +566,9 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             hud?.HideTriggers();
         });
         commandUpdater?.ExecuteList(commands, null, () => hud?.HideTriggers());
+        // One hint at a time, each seen to its end.
+        if (commandUpdater != null)
+            commandUpdater.holdWhile = () => Board?.HintsShowing > 0;
     }
 
     // ---- solution replay -------------------------------------------------------------------------

@@ -109,6 +109,7 @@ public sealed partial class HUDController
     {
         ClickSound();
         Stage?.commandUpdater?.Pause();
+        MarkReplayControl("PauseBtn");
     }
 
     public void OnPlaySolutionPressed() => PlaySolution(SmoothMovementManager.Speed.Solution1x);
@@ -120,6 +121,12 @@ public sealed partial class HUDController
         ClickSound();
         Stage?.commandUpdater?.Continue();
         SolitaireStageViewHelperClass.instance?.movementManager.SetMovingSpeed(speed);
+        MarkReplayControl(speed switch
+        {
+            SmoothMovementManager.Speed.Solution2x => "X2Btn",
+            SmoothMovementManager.Speed.Solution3x => "X3Btn",
+            _ => ReplayPlaying,
+        });
     }
 
     public void OnExitSolutionPressed()

@@ -331,8 +331,12 @@ public sealed partial class HUDController
             var at = columns >= controls.Length
                 ? new Vector2((i - (controls.Length - 1) / 2f) * cell.X * 1.15f, 0f)
                 : CellCentre(i, columns, 2, cell);
-            ActionButton(solution, name, icon, caption, at, press, out _);
+            ActionButton(solution, name, icon, caption, at, press, out var face);
+            if (name != "ExitBtn")
+                AddReplayMark(face);
         }
+        // Over the reward strip in a tall window, over the buttons in a wide one.
+        AddPausedNotice(solution, columns >= controls.Length ? new Vector2(0f, cell.Y / 2f + StripHeight + 50f) : new Vector2(0f, cell.Y + 40f));
         solution.SetActive(false);
         return anim;
     }

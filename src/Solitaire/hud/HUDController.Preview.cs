@@ -15,6 +15,7 @@ public sealed partial class HUDController : IScreenPreview
         if (previewCase == PreviewReplay)
         {
             SetSolutionLayout(true);
+            MarkReplayControl("PauseBtn");
             return;
         }
         SetSolutionLayout(false);

@@ -27,12 +27,19 @@ public sealed class ReplayTests
             if (frame == 120)
             {
                 // Pause holds the replay where it is; Play goes on.
+                Assert.DoesNotContain(HUDController.PausedText, rig.Texts());
                 rig.Press("PauseBtn");
                 var held = rig.TableState();
                 rig.Host.Run(1.5f);
                 Assert.Equal(held, rig.TableState());
+                // The paused state shows: the notice, and the pause control lit.
+                Assert.Contains(HUDController.PausedText, rig.Texts());
+                Assert.True(rig.Button("PauseBtn").Find("Lit")!.ActiveInHierarchy);
                 paused = true;
                 rig.Press("X3Btn");
+                Assert.DoesNotContain(HUDController.PausedText, rig.Texts());
+                Assert.True(rig.Button("X3Btn").Find("Lit")!.ActiveInHierarchy);
+                Assert.False(rig.Button("PauseBtn").Find("Lit")!.ActiveInHierarchy);
             }
         }
         Assert.True(paused);

@@ -407,6 +407,8 @@ public sealed partial class HUDController
 
         var wheel = Entry("WheelBtn", SpriteNames.Wheel, "SPIN", OnLuckPanelPressed, out var wheelText);
         _luckTrunText.Add(wheelText);
+        if (wheel.Find("Icon")?.GetComponent<Image>() is { } wheelIcon)
+            _luckTrunIcons.Add(wheelIcon);
         var video = Deco(UiKit.Picture(wheel, "VideoMark", SpriteNames.Video, new Vector2(40f, 40f), new Vector2(32f, 30f)));
         _luckTrunVideoMark.Add(video.GameObject);
 

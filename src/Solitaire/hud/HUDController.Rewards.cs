@@ -323,6 +323,9 @@ public sealed partial class HUDController
 
     public readonly List<Text> _luckTrunText = new();
     public readonly List<SceneObject> _luckTrunVideoMark = new();
+    /// <summary>The entry's wheel picture: dimmed while the wheel rests.</summary>
+    public readonly List<Image> _luckTrunIcons = new();
+    public static readonly Color RestingTint = new(0.45f, 0.45f, 0.45f, 1f);
 
     /// <summary>Seconds left of the wheel's rest after the last turn; 0 when it may turn.</summary>
     public static int LuckTurnCoolDown(PlayerData player)
@@ -345,6 +348,8 @@ public sealed partial class HUDController
             : "SPIN";
         foreach (var text in _luckTrunText)
             text.Content = label;
+        foreach (var icon in _luckTrunIcons)
+            icon.Color = rest > 0 ? RestingTint : Color.White;
         foreach (var mark in _luckTrunVideoMark)
             mark.SetActive(rest <= 0 && player.freeLuckTurn <= 0);
     }
@@ -363,6 +368,7 @@ public sealed partial class HUDController
         var rest = LuckTurnCoolDown(player);
         if (rest > 0)
         {
+            RefreshWheelEntry();
             TipPanel.Show(WheelRestingTip + GameClock.Countdown(rest));
             return;
         }

@@ -326,11 +326,14 @@ public sealed class HudButtonTests
         Assert.True(deal.SequenceEqual(rig.Table.Game.GetStartingCardsId()));
         Assert.Empty(rig.Gui.m_uiStack);
 
-        // Two minutes of rest follow every turn.
+        // Two minutes of rest follow every turn: the entry counts them down, dimmed, and a press says so.
         rig.Host.Run(1f);
         Assert.All(rig.Hud._luckTrunText, t => Assert.Matches(@"^0[12]:\d\d$", t.Content));
+        Assert.NotEmpty(rig.Hud._luckTrunIcons);
+        Assert.All(rig.Hud._luckTrunIcons, i => Assert.Equal(HUDController.RestingTint, i.Color));
         rig.Press("WheelBtn");
-        Assert.Contains(rig.Texts(), t => t.StartsWith(HUDController.WheelRestingTip, StringComparison.Ordinal));
+        var tip = Assert.Single(rig.Texts(), t => t.StartsWith(HUDController.WheelRestingTip, StringComparison.Ordinal));
+        Assert.Contains(tip[HUDController.WheelRestingTip.Length..], rig.Hud._luckTrunText.Select(t => t.Content));
         Assert.Null(rig.Gui.GetTopUI<LuckTrunPanel>());
         Assert.Equal(1, rig.Player.freeLuckTurn);
     }

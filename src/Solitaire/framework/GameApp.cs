@@ -18,7 +18,11 @@ public sealed class GameApp
     static GameApp()
     {
         // It points at the entry component of a scene: a new scene starts with a new one.
-        ProcessInstances.Register(nameof(GameApp), () => instance = null);
+        ProcessInstances.Register(nameof(GameApp), () =>
+        {
+            instance = null;
+            Terminating = null;
+        });
     }
 
     public static GameApp Instance => instance ??= new GameApp();
@@ -37,6 +41,9 @@ public sealed class GameApp
 
     /// <summary>Told once data loading is done.</summary>
     public event Action? LoadGameDataDoneFunc;
+
+    /// <summary>Told at shut-down while the data managers are still there (the last word of the game).</summary>
+    public static event Action? Terminating;
 
     /// <summary>Real time since start-up at the previous tick.</summary>
     public float m_realTime;
@@ -82,6 +89,14 @@ public sealed class GameApp
         if (terminated)
             return;
         terminated = true;
+        try
+        {
+            Terminating?.Invoke();
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            GameLog.Error("Shut-down: " + e.Message);
+        }
         ManagerOfManager.Instance.DestroyAllManagerM();
     }
 

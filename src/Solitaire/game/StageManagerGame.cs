@@ -70,7 +70,11 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         _instance = this;
         managerLogic = new ManagerLogic();
+        GameFramework.GameApp.Terminating += OnTerminating;
     }
+
+    // The program is closing: a won game is booked while the player record is still there.
+    private void OnTerminating() => BookWin();
 
     protected internal override void Start()
     {
@@ -84,6 +88,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     protected internal override void OnDestroy()
     {
+        GameFramework.GameApp.Terminating -= OnTerminating;
         SaveOffline();
         if (_instance == this)
             _instance = null;

@@ -69,6 +69,22 @@ public sealed class WinExitTests
         Assert.NotNull(rig.Gui.GetTopUI<ChangeAgainScreen>());
     }
 
+    // The whole game shut down as the window does it: the profile goes away at the end, after the win is booked.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_whole_game_closed_on_a_won_game_books_the_win_before_the_profile_is_put_away(bool won, int wins)
+    {
+        using var rig = new SolitaireGame.Tests.Framework.StartUpRig();
+        rig.BootAndPlay();
+        var stage = StageManager.instance!;
+        stage.managerLogic.isGameWin = won;   // the game is over, its result window up
+        rig.Host.Scene.SendApplicationQuit();
+        rig.Host.Tick();
+        var saved = PersistentMaster.GetJSONData<PlayerData>(GameDataManager.PlayerFileName)!;
+        Assert.Equal(wins, saved.mDialyProgress);
+    }
+
     [Fact]
     public void Closing_the_window_after_a_win_books_it_and_the_next_start_deals_a_fresh_game()
     {

@@ -45,7 +45,7 @@ public sealed class LuckTrunPanel : UIBase, IScreenPreview
     public int index;
 
     /// <summary>The spin button and the line under the wheel: the button only while the wheel waits for it.</summary>
-    public SceneObject? _spinBtn;
+    public SceneObject? _spinBtn, _hubLabel;
     public Text? _hintText;
 
     /// <summary>What a cash segment pays this time, shown on it and handed on if the wheel lands there.</summary>
@@ -170,6 +170,7 @@ public sealed class LuckTrunPanel : UIBase, IScreenPreview
     private void ShowSpinning(bool spinning)
     {
         _spinBtn?.SetActive(!spinning);
+        _hubLabel?.SetActive(!spinning);
         if (_hintText != null)
             _hintText.Content = spinning ? SpinningHint : WaitingHint;
     }
@@ -409,6 +410,9 @@ public sealed class LuckTrunPanel : UIBase, IScreenPreview
         var panel = root.AddComponent<LuckTrunPanel>();
         var hub = UiKit.Picture(frame, "Hub", SpriteNames.WheelHub, new Vector2(190f, 190f), WheelCentre);
         hub.GameObject.AddComponent<Button>().OnClick += panel.Run;
+        var hubLabel = UiKit.Label(UiKit.Box(hub.GameObject, "Label", new Vector2(110f, 60f)), "Text", "SPIN", 40);
+        hubLabel.Bold = true;
+        panel._hubLabel = hubLabel.GameObject;
         panel._spinBtn = UiKit.Button(frame, "SpinBtn", SpriteNames.ButtonGreen, new Vector2(480f, 140f), new Vector2(0f, -500f), "SPIN", panel.Run, 60)
             .GameObject;
         panel._hintText = UiKit.Label(UiKit.Box(frame, "Hint", new Vector2(860f, 60f), new Vector2(0f, -630f)), "Text", WaitingHint, 40);

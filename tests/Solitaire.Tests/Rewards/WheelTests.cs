@@ -43,6 +43,7 @@ public sealed class WheelTests : IDisposable
         // After a win it turns by itself: no spin button, no call to spin.
         world.Host.Tick();
         Assert.False(wheel.GameObject.Find("Frame/SpinBtn")!.ActiveInHierarchy);
+        Assert.DoesNotContain("SPIN", world.Texts());
         Assert.Contains(LuckTrunPanel.SpinningHint, world.Texts());
 
         world.Host.Run(LuckTrunPanel.SlideSeconds + 0.1f);
@@ -171,6 +172,7 @@ public sealed class WheelTests : IDisposable
         Assert.True(wheel.IsPlay);
         // Turning: nothing left to press, and the line under the wheel says so.
         Assert.False(spin.ActiveInHierarchy);
+        Assert.DoesNotContain("SPIN", world.Texts());
         Assert.DoesNotContain(LuckTrunPanel.WaitingHint, world.Texts());
         Assert.Contains(LuckTrunPanel.SpinningHint, world.Texts());
         Assert.Contains(SolitaireGame.Art.SoundNames.Up, world.Host.Audio.Played);

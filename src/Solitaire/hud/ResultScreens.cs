@@ -149,6 +149,13 @@ public sealed class DialogWindowScreen : UIBase
             view.image = button;
             view.text = UiKit.Label(button.GameObject, "Label", "", 40, color: new Color(0.15f, 0.1f, 0.05f));
             view.text.Bold = true;
+            // The video look: the video sign and the label beside it.
+            var play = UiKit.Box(button.GameObject, "PlayRoot", new Vector2(width, 120));
+            UiKit.Picture(play, "Video", SpriteNames.Video, new Vector2(76, 76), new Vector2(-width / 2f + 62f, 0)).RaycastTarget = false;
+            view.adtext = UiKit.Label(UiKit.Box(play, "Label", new Vector2(width - 124f, 120), new Vector2(50f, 0)), "Text", "", 40,
+                color: new Color(0.15f, 0.1f, 0.05f));
+            view.adtext.Bold = true;
+            view._playRoot = play;
             view.data = buttonData[i];
             button.GameObject.LocalScale = Vector2.One;
             view.Show();

@@ -1,0 +1,118 @@
+using SolitaireGame.Art;
+using SolitaireGame.Scene;
+
+/// <summary>
+/// An on/off switch: a background for each state and a knob that slides from -<see cref="switchOnPosition"/>
+/// (off) to +<see cref="switchOnPosition"/> (on). A click (or Space while it has the focus) runs
+/// <see cref="OnClick"/>; the screen decides the new state and calls <see cref="SwitchTo"/>.
+/// </summary>
+public sealed class SwitchScript : Selectable, IPointerClickHandler
+{
+    /// <summary>Normalised knob travel per second: a whole travel takes 0.2 s.</summary>
+    public const float SPEED = 5.0f;
+
+    public string backOnSprite = SpriteNames.SwitchOn;
+    public string backOffSprite = SpriteNames.SwitchOff;
+    public Image? background;
+    public SceneObject? switcherRT;
+    public float switchOnPosition;
+
+    private bool measured;
+    private bool isOn;
+    private bool animating;
+    private float knob;
+
+    /// <summary>The switch pressed last: Space presses it again while it is on screen.</summary>
+    public static SwitchScript? Focused { get; private set; }
+
+    public event Action? OnClick;
+
+    public bool IsOn => isOn;
+    public bool IsAnimating => animating;
+
+    /// <summary>Where the knob is: 0 off, 1 on.</summary>
+    public float KnobPosition => knob;
+
+    static SwitchScript() => ProcessInstances.Register(nameof(SwitchScript), () => Focused = null);
+
+    protected internal override void Awake() => Measure();
+
+    private void Measure()
+    {
+        if (measured || switcherRT == null)
+            return;
+        measured = true;
+        switchOnPosition = MathF.Abs(switcherRT.LocalPosition.X);
+    }
+
+    /// <summary>Shows the state at once, without the slide.</summary>
+    public void Init(bool on)
+    {
+        Measure();
+        isOn = on;
+        animating = false;
+        knob = on ? 1f : 0f;
+        PlaceKnob();
+        ShowBackground();
+    }
+
+    /// <summary>Slides to the state; nothing when it is already there.</summary>
+    public void SwitchTo(bool on)
+    {
+        Measure();
+        if (isOn == on)
+            return;
+        isOn = on;
+        // Turned again mid-slide: the background shows the new state at once.
+        if (animating)
+            ShowBackground();
+        animating = true;
+    }
+
+    protected internal override void Update()
+    {
+        if (!animating)
+            return;
+        knob += (isOn ? 1f : -1f) * SPEED * Scene.Clock.DeltaTime;
+        if (knob >= 1f || knob <= 0f)
+        {
+            knob = Math.Clamp(knob, 0f, 1f);
+            animating = false;
+            ShowBackground();
+        }
+        PlaceKnob();
+    }
+
+    private void PlaceKnob()
+    {
+        if (switcherRT != null)
+            switcherRT.LocalPosition = new System.Numerics.Vector2((knob * 2f - 1f) * switchOnPosition, switcherRT.LocalPosition.Y);
+    }
+
+    private void ShowBackground()
+    {
+        if (background != null)
+            background.Sprite = isOn ? backOnSprite : backOffSprite;
+    }
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        Focused = this;
+    }
+
+    public void OnPointerClick(PointerEventData e) => Press();
+
+    /// <summary>What a click does.</summary>
+    public void Press()
+    {
+        if (IsInteractable)
+            OnClick?.Invoke();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Focused == this)
+            Focused = null;
+    }
+}

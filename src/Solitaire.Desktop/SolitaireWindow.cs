@@ -53,7 +53,7 @@ public sealed class SolitaireWindow : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         Window.AllowUserResizing = true;
-        Window.Title = "Klondike Solitaire";
+        Window.Title = AppConst.ProductName;
         IsMouseVisible = true;
         windowFlags = SdlWindowFlags.Load();
         shaper = new WindowShaper(options.Width != null);

@@ -37,6 +37,13 @@ public sealed class SwitchScript : Selectable, IPointerClickHandler
 
     protected internal override void Awake() => Measure();
 
+    // A switch put together in a live scene gets its knob after it woke.
+    protected internal override void Start()
+    {
+        base.Start();
+        Measure();
+    }
+
     private void Measure()
     {
         if (measured || switcherRT == null)

@@ -13,10 +13,14 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     /// <summary>How long the desktop shows it, in milliseconds; -1 lets the desktop decide.</summary>
     public const int ExpireTimeout = -1;
 
+    /// <summary>A bus that has not answered in this time is taken as not there.</summary>
+    public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(10);
+
     private readonly string? address;
     private readonly object gate = new();
     private Task last = Task.CompletedTask;
     private DBusConnection? connection;
+    private DBusConnection? connecting;
     private volatile bool off;
 
     /// <param name="address">The bus to use; null for the session bus of this login.</param>
@@ -56,12 +60,13 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         {
             if (connection == null)
             {
-                var fresh = new DBusConnection(address!);
-                await fresh.ConnectAsync().ConfigureAwait(false);
-                connection = fresh;
+                connecting = new DBusConnection(address!);
+                await connecting.ConnectAsync().AsTask().WaitAsync(AnswerTimeout).ConfigureAwait(false);
+                connection = connecting;
+                connecting = null;
             }
             var id = await connection.CallMethodAsync(Notify(connection, n), (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null)
-                .ConfigureAwait(false);
+                .WaitAsync(AnswerTimeout).ConfigureAwait(false);
             GameLog.Log($"Notification {n.Id} shown by the desktop (its number {id})");
         }
         catch (DBusErrorReplyException e) when (e.ErrorName is "org.freedesktop.DBus.Error.ServiceUnknown" or "org.freedesktop.DBus.Error.NameHasNoOwner")
@@ -71,6 +76,10 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         catch (DBusErrorReplyException e)
         {
             GameLog.Warning($"Notifications: the desktop refused notification {n.Id}: {e.ErrorName} {e.ErrorMessage}");
+        }
+        catch (TimeoutException)
+        {
+            TurnOff("the session bus does not answer");
         }
         catch (Exception e) when (e is DBusExceptionBase or System.Net.Sockets.SocketException or IOException or ArgumentException)
         {
@@ -112,6 +121,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     public void Dispose()
     {
         off = true;
+        connecting?.Dispose();
         connection?.Dispose();
     }
 }

@@ -35,20 +35,18 @@ public sealed class HowToPlayScreen : UIBase, IEscapeClosable
             root.StretchToParent();
             UiKit.Fill(root, "Shade").AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
             var screen = root.AddComponent<HowToPlayScreen>();
-            var panel = UiKit.Picture(root, "Panel", SpriteNames.PanelLight, new Vector2(960f, 1500f), Vector2.Zero, ImageType.Sliced).GameObject;
-            var ribbon = UiKit.Picture(panel, "Ribbon", SpriteNames.ButtonBlue, new Vector2(600f, 120f), new Vector2(0f, 660f), ImageType.Sliced);
+            var panel = UiKit.Picture(root, "Panel", SpriteNames.PanelLight, new Vector2(960f, 1260f), Vector2.Zero, ImageType.Sliced).GameObject;
+            var ribbon = UiKit.Picture(panel, "Ribbon", SpriteNames.ButtonBlue, new Vector2(600f, 120f), new Vector2(0f, 540f), ImageType.Sliced);
             ribbon.RaycastTarget = false;
             UiKit.Label(ribbon.GameObject, "Title", TitleText, 56, margin: 12).Bold = true;
-            UiKit.Button(panel, "CloseBtn", SpriteNames.Close, new Vector2(104f, 104f), new Vector2(400f, 660f), null, screen.OnCloseTrigger);
+            UiKit.Button(panel, "CloseBtn", SpriteNames.Close, new Vector2(104f, 104f), new Vector2(400f, 540f), null, screen.OnCloseTrigger);
             var lines = Rules.Append(KeysText).ToArray();
-            var y = 470f;
-            foreach (var (line, i) in lines.Select((l, i) => (l, i)))
+            for (var i = 0; i < lines.Length; i++)
             {
-                var height = i == lines.Length - 1 ? 300f : 230f;
-                var text = UiKit.Label(UiKit.Box(panel, "Rule " + (i + 1), new Vector2(860f, height), new Vector2(0f, y - height / 2f + 100f)),
-                    "Text", line, 38, TextAlign.MiddleLeft, new Color(0.25f, 0.18f, 0.1f));
+                var text = UiKit.Label(UiKit.Box(panel, "Rule " + (i + 1), new Vector2(860f, i == lines.Length - 1 ? 260f : 190f),
+                    new Vector2(0f, 340f - i * 190f - (i == lines.Length - 1 ? 35f : 0f))), "Text", lines[i], 38, TextAlign.UpperLeft,
+                    new Color(0.25f, 0.18f, 0.1f));
                 text.Wrap = true;
-                y -= height + 20f;
             }
             return root;
         });

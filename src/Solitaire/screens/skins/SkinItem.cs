@@ -213,7 +213,11 @@ public sealed class SkinItem : Component
         _BuyBtn?.SetActive(!_ifHave);
         _ApplayBtn?.SetActive(_ifHave);
         if (_applyTxt != null)
+        {
             _applyTxt.Content = _isApplied ? AppliedText : ApplyText;
+            // Beside the video sign, or in the middle without it.
+            _applyTxt.GameObject.LocalPosition = new System.Numerics.Vector2(_isApplied ? 0f : 30f, 0f);
+        }
         // The video sign and the bright look belong to a skin that can still be applied.
         _ApplayBtn?.Find("Bg/Video")?.SetActive(!_isApplied);
         if (_ApplayBtn?.Find("Bg")?.GetComponent<Image>() is { } look)

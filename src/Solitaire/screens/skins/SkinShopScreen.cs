@@ -90,7 +90,7 @@ public sealed partial class SkinShopScreen : UIBase, IEscapeClosable
         if (content == null || _skinPrefab == null)
             return null;
         var obj = Scene.Instantiate(_skinPrefab, content);
-        obj.Name = $"Skin {index}";
+        obj.Name = $"Skin{index}";
         var item = obj.GetComponent<SkinItem>()!;
         SizeIcon(obj.Find("Icon"), type);
         item.InitDataM(index, data, type);

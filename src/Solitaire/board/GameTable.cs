@@ -96,6 +96,7 @@ public static class GameTable
         RandomMultScreen.RegisterTemplate(resources);
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
         SettingsScreen.RegisterTemplates(resources);
+        CashOutScreens.RegisterTemplates(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

@@ -191,7 +191,7 @@ public sealed class SettingsScreenTests
 
         // A dialog first: Esc is its Cancel, and the change it asked about is undone.
         rig.Click("Play/Scoring/Vegas");
-        Assert.True(ScreenKeys.Press(ScreenKeys.Key.Escape));
+        Assert.True(rig.Host.Key(GameKey.Escape));
         rig.Host.Tick();
         Assert.Null(rig.Dialog);
         Assert.True(rig.Settings.isStandardSet);
@@ -200,15 +200,15 @@ public sealed class SettingsScreenTests
         rig.Click("ShopBtn");
         rig.Host.Tick(2);
         var shop = rig.Host.Scene.FindComponent<SkinShopScreen>()!;
-        Assert.True(ScreenKeys.Press(ScreenKeys.Key.Escape));
+        Assert.True(rig.Host.Key(GameKey.Escape));
         rig.Host.Tick();
         Assert.False(shop.IsAlive);
         Assert.True(settings.IsAlive);
 
-        Assert.True(ScreenKeys.Press(ScreenKeys.Key.Escape));
+        Assert.True(rig.Host.Key(GameKey.Escape));
         rig.Host.Tick();
         Assert.Null(rig.Screen);
-        Assert.False(ScreenKeys.Press(ScreenKeys.Key.Escape));
+        Assert.False(rig.Host.Key(GameKey.Escape));
     }
 
     [Fact]
@@ -216,20 +216,20 @@ public sealed class SettingsScreenTests
     {
         using var rig = new SettingsRig();
         rig.Open();
-        Assert.False(ScreenKeys.Press(ScreenKeys.Key.Space));
+        Assert.False(rig.Host.Key(GameKey.Space));
         rig.Click("AutoHint/Switch");
         Assert.False(rig.Settings.isAutoHintSet);
 
-        Assert.True(ScreenKeys.Press(ScreenKeys.Key.Space));
+        Assert.True(rig.Host.Key(GameKey.Space));
         Assert.True(rig.Settings.isAutoHintSet);
 
         rig.Click("Play/ResetScoreBtn");
-        Assert.False(ScreenKeys.Press(ScreenKeys.Key.Space));
+        Assert.False(rig.Host.Key(GameKey.Space));
         Assert.True(rig.Settings.isAutoHintSet);
         rig.ClickDialog(SettingsScreen.CancelCaption);
 
         rig.Click("BackBtn");
         rig.Host.Tick();
-        Assert.False(ScreenKeys.Press(ScreenKeys.Key.Space));
+        Assert.False(rig.Host.Key(GameKey.Space));
     }
 }

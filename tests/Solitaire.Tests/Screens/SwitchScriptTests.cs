@@ -76,7 +76,7 @@ public sealed class SwitchScriptTests : IDisposable
     {
         host.ClickOn(control.GameObject);
         Assert.Equal(1, clicks);
-        Assert.Same(control, SwitchScript.Focused);
+        Assert.Same(control, host.Scene.Keys.Focus);
         control.Interactable = false;
         control.Press();
         Assert.Equal(1, clicks);

@@ -4,7 +4,7 @@ using SolitaireGame.Art;
 using SolitaireGame.Scene;
 
 /// <summary>The rules of the game and its keys, opened over the settings screen.</summary>
-public sealed class HowToPlayScreen : UIBase, IEscapeClosable
+public sealed class HowToPlayScreen : UIBase, IBackKeyScreen
 {
     public const string ScreenName = "HowToPlayScreen";
     public const string TitleText = "HOW TO PLAY";
@@ -26,7 +26,7 @@ public sealed class HowToPlayScreen : UIBase, IEscapeClosable
         Scene.Destroy(GameObject);
     }
 
-    public void OnEscape() => OnCloseTrigger();
+    public void OnBackKey() => OnCloseTrigger();
 
     public static void RegisterTemplate(ResourceCatalogue resources) =>
         resources.RegisterTemplate(Common.GuiPath + ScreenName, scene =>

@@ -6,7 +6,7 @@ using SolitaireGame.Scene;
 /// that cost a video are in <c>SettingsScreen.Modes.cs</c>), the way to the skin shop, and leaving.
 /// Every switch changes the game at once and is saved at once.
 /// </summary>
-public sealed partial class SettingsScreen : UIBase, IEscapeClosable
+public sealed partial class SettingsScreen : UIBase, IBackKeyScreen
 {
     public const string ScreenName = "SettingsScreen";
 
@@ -230,15 +230,7 @@ public sealed partial class SettingsScreen : UIBase, IEscapeClosable
         Leave();
     }
 
-    public void OnEscape()
-    {
-        if (ChildScreenOpen())
-            return;
-        OnBack();
-    }
-
-    private bool ChildScreenOpen() =>
-        GameObject.GetComponentsInChildren<IEscapeClosable>().Any(c => !ReferenceEquals(c, this));
+    public void OnBackKey() => OnBack();
 
     private void Leave()
     {

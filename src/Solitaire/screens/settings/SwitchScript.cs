@@ -1,12 +1,14 @@
+using GameFramework;
 using SolitaireGame.Art;
 using SolitaireGame.Scene;
 
 /// <summary>
 /// An on/off switch: a background for each state and a knob that slides from -<see cref="switchOnPosition"/>
-/// (off) to +<see cref="switchOnPosition"/> (on). A click (or Space while it has the focus) runs
-/// <see cref="OnClick"/>; the screen decides the new state and calls <see cref="SwitchTo"/>.
+/// (off) to +<see cref="switchOnPosition"/> (on). A click (or Space while it has the keyboard's focus,
+/// which a press gives it) runs <see cref="OnClick"/>; the screen decides the new state and calls
+/// <see cref="SwitchTo"/>.
 /// </summary>
-public sealed class SwitchScript : Selectable, IPointerClickHandler
+public sealed class SwitchScript : Selectable, IPointerClickHandler, IKeyHandler
 {
     /// <summary>Normalised knob travel per second: a whole travel takes 0.2 s.</summary>
     public const float SPEED = 5.0f;
@@ -22,9 +24,6 @@ public sealed class SwitchScript : Selectable, IPointerClickHandler
     private bool animating;
     private float knob;
 
-    /// <summary>The switch pressed last: Space presses it again while it is on screen.</summary>
-    public static SwitchScript? Focused { get; private set; }
-
     public event Action? OnClick;
 
     public bool IsOn => isOn;
@@ -32,8 +31,6 @@ public sealed class SwitchScript : Selectable, IPointerClickHandler
 
     /// <summary>Where the knob is: 0 off, 1 on.</summary>
     public float KnobPosition => knob;
-
-    static SwitchScript() => ProcessInstances.Register(nameof(SwitchScript), () => Focused = null);
 
     protected internal override void Awake() => Measure();
 
@@ -105,7 +102,16 @@ public sealed class SwitchScript : Selectable, IPointerClickHandler
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
-        Focused = this;
+        Scene.Keys.Focus = this;
+    }
+
+    /// <summary>Space presses the switch, unless a screen lies over the one it is on.</summary>
+    public bool OnKey(GameKey key)
+    {
+        if (key != GameKey.Space || !ReferenceEquals(BackKey.TopScreen(), GetComponentInParent<UIBase>()))
+            return false;
+        Press();
+        return true;
     }
 
     public void OnPointerClick(PointerEventData e) => Press();
@@ -115,11 +121,5 @@ public sealed class SwitchScript : Selectable, IPointerClickHandler
     {
         if (IsInteractable)
             OnClick?.Invoke();
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (Focused == this)
-            Focused = null;
     }
 }

@@ -10,7 +10,7 @@ public delegate void SkinChangeEvnet(int type);
 /// with gold; applying an owned skin that is not in use costs a video. Whoever shows skins (the
 /// table, the victory dance, the shop's own preview) follows <see cref="OnSkinChangeAction"/>.
 /// </summary>
-public sealed partial class SkinShopScreen : UIBase, IEscapeClosable
+public sealed partial class SkinShopScreen : UIBase, IBackKeyScreen
 {
     public const string ScreenName = "SkinShopScreen";
 
@@ -159,7 +159,7 @@ public sealed partial class SkinShopScreen : UIBase, IEscapeClosable
         Leave();
     }
 
-    public void OnEscape() => OnBack();
+    public void OnBackKey() => OnBack();
 
     private void Leave()
     {

@@ -97,6 +97,10 @@ public static class GameTable
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
         SettingsScreen.RegisterTemplates(resources);
         CashOutScreens.RegisterTemplates(resources);
+        TaskScreen.RegisterTemplate(resources);
+        OnlineTaskScreen.RegisterTemplate(resources);
+        NextLoginGiftScreen.RegisterTemplate(resources);
+        GuideScreen.RegisterTemplate(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

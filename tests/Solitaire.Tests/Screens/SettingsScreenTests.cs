@@ -166,20 +166,20 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void How_to_play_opens_the_rules_over_the_settings_and_its_close_button_returns()
+    public void How_to_play_opens_the_guide_over_the_settings_and_closing_it_comes_back()
     {
         using var rig = new SettingsRig();
         var settings = rig.Open();
         rig.Click("HowToPlayBtn");
-        rig.Host.Tick();
-        var rules = rig.Host.Scene.FindComponent<HowToPlayScreen>()!;
-        Assert.True(rules.GameObject.IsChildOf(settings.GameObject));
-        Assert.Contains(HowToPlayScreen.TitleText, rig.Texts());
-        Assert.Contains(rig.Texts(), t => t.StartsWith("Keys: N new game", StringComparison.Ordinal));
+        rig.Host.Tick(2);
+        var guide = rig.Host.Scene.FindComponent<GuideScreen>()!;
+        Assert.True(guide.GameObject.IsChildOf(settings.GameObject));
+        Assert.Contains(GuidePages.All[0].Title, rig.Texts());
 
-        rig.Click("CloseBtn", rules);
+        Assert.True(rig.Host.Key(GameKey.Escape));
         rig.Host.Tick();
-        Assert.False(rules.IsAlive);
+        Assert.False(guide.IsAlive);
+        Assert.True(settings.IsAlive);
         Assert.NotNull(rig.Screen);
     }
 

@@ -196,10 +196,11 @@ public sealed partial class SettingsScreen : UIBase, IBackKeyScreen
         GUIManager.Instance.ShowChildUI<SkinShopScreen>(SkinShopScreen.ScreenName, GameObject, shop => shop.GameObject.SetActive(true));
     }
 
+    /// <summary>The game's guide (its rules, buttons and keys) over the settings; closing it comes back here.</summary>
     public void OnHowToPlay()
     {
         GameSound.Play(GameSound.Clips.Up);
-        GUIManager.Instance.LoadChildUI<HowToPlayScreen>(HowToPlayScreen.ScreenName, GameObject);
+        GUIManager.Instance.LoadChildUI<GuideScreen>(GuideScreen.ScreenName, GameObject, guide => guide.InitDataM());
     }
 
     // ---- leaving ---------------------------------------------------------------------------

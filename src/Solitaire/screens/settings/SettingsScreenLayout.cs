@@ -19,7 +19,6 @@ public sealed partial class SettingsScreen
     public static void RegisterTemplates(ResourceCatalogue resources)
     {
         resources.RegisterTemplate(Common.GuiPath + ScreenName, Build);
-        HowToPlayScreen.RegisterTemplate(resources);
         SkinShopScreen.RegisterTemplate(resources);
     }
 

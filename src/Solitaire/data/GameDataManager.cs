@@ -16,6 +16,8 @@ public interface IPlayWorldScreens
     void CheckOfflineGift();
     void OpenGuideScreen();
     void ResetStatusBars();
+    /// <summary>The score, moves and time of the game on the table, shown again after the reset.</summary>
+    void ShowGameCounters();
 }
 
 /// <summary>Owns the player record: loads or creates it at start-up, applies the day change,
@@ -96,6 +98,8 @@ public sealed class GameDataManager : Singleton<GameDataManager>
             mPlayerData.mShowGuideCount++;
         }
         Screens?.ResetStatusBars();
+        // A continued game showed its counters before this reset.
+        Screens?.ShowGameCounters();
         SubscribeClock(Clock);
         Save();
     }

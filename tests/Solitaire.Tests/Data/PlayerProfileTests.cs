@@ -20,6 +20,7 @@ internal sealed class RecordingScreens : IPlayWorldScreens
     public void CheckOfflineGift() => Calls.Add("offline gift");
     public void OpenGuideScreen() => Calls.Add("guide");
     public void ResetStatusBars() => Calls.Add("status bars");
+    public void ShowGameCounters() => Calls.Add("game counters");
 }
 
 [Collection(ProcessWideData.Name)]
@@ -240,7 +241,7 @@ public class PlayerProfileTests : IDisposable
         m.LoginInit("d");
         time.AdvanceSeconds(30);
         m.EnterPlayWorld();
-        Assert.Equal(new[] { "guide", "status bars" }, screens.Calls);
+        Assert.Equal(new[] { "guide", "status bars", "game counters" }, screens.Calls);
         var stored = ReadStoredProfile();
         Assert.Equal(1, stored.mShowGuideCount);
         Assert.Equal(Now, stored.mOffLineTime);

@@ -16,6 +16,7 @@ namespace SolitaireGame.Desktop;
 /// at 4.4 release 540 900
 /// at 5.0 key H                a keyboard shortcut of the table
 /// at 5.2 hud SolutionBtn      a click on a button of the HUD, by name
+/// at 5.3 button GetBtn        a click on any button shown (a screen's too), by name
 /// at 5.5 open GUI/LuckTrunPanel   a screen opened for its picture: GUI/ShowRewardScreen [offer type],
 ///                             GUI/LuckTrunPanel [spin], GUI/RandomMultScreen [spin], GUI/RewardVideoScreen,
 ///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen
@@ -81,6 +82,13 @@ public sealed class PlayScript
                         scene.Pointer.Press(at);
                         scene.Pointer.Release(at);
                         break;
+                    case "button":
+                        var shown = scene.Roots.Select(root => Find(root, words[1])).FirstOrDefault(found => found != null)
+                            ?? throw new InvalidOperationException($"no button \"{words[1]}\" is shown");
+                        var centre = scene.WorldToScreen(shown.TransformPoint(shown.LocalRect.Center));
+                        scene.Pointer.Press(centre);
+                        scene.Pointer.Release(centre);
+                        break;
                     case "open":
                         Open(scene, words[1], words.Length > 2 ? words[2] : null);
                         break;
@@ -104,20 +112,19 @@ public sealed class PlayScript
     }
 
     /// <summary>An active HUD object of that name, in the layout shown.</summary>
-    private static SceneObject? HudButton(string name)
+    private static SceneObject? HudButton(string name) =>
+        HUDController.instance is { } hud ? Find(hud.GameObject, name) : null;
+
+    private static SceneObject? Find(SceneObject root, string name)
     {
-        static SceneObject? Find(SceneObject root, string name)
+        foreach (var child in root.Children)
         {
-            foreach (var child in root.Children)
-            {
-                if (child.Name == name && child.ActiveInHierarchy)
-                    return child;
-                if (Find(child, name) is { } found)
-                    return found;
-            }
-            return null;
+            if (child.Name == name && child.ActiveInHierarchy)
+                return child;
+            if (Find(child, name) is { } found)
+                return found;
         }
-        return HUDController.instance is { } hud ? Find(hud.GameObject, name) : null;
+        return null;
     }
 
     private static void Open(GameScene scene, string name, string? option)

@@ -8,7 +8,8 @@ namespace SolitaireGame.Tools;
 /// Starts the real game in a fresh data folder, lets it run, and closes it the ordinary ways: the
 /// window's close request, Ctrl+C (SIGINT) and SIGTERM. Each close must end the program cleanly
 /// and leave the session's online time in the player file. Then an offline gift is claimed, the
-/// game closed and started again: the gold must still be there. Run it under a virtual screen:
+/// game closed and started again: the gold must still be there. Last, a log file that cannot be
+/// written must not stop the game. Run it under a virtual screen:
 ///   xvfb-run -a dotnet run --project tools/CloseTest -- --program PATH/Solitaire.Desktop.dll
 /// </summary>
 public static class Program
@@ -79,6 +80,7 @@ internal sealed class CloseRun
         foreach (var way in new[] { "window", "SIGINT", "SIGTERM" })
             Session(way);
         OfflineGift();
+        UnwritableLog();
         Console.WriteLine($"closetest: {failures} failures");
         if (failures == 0 && !options.Keep)
             foreach (var folder in folders)
@@ -168,6 +170,35 @@ internal sealed class CloseRun
             Console.WriteLine("closetest: an offline gift of 150 gold claimed, closed by SIGTERM, started again: 157 gold kept");
     }
 
+    /// <summary>A log that cannot be written (here a folder in its place) is said once, and the game plays on.</summary>
+    private void UnwritableLog()
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, "solitaire.log"));
+        var lines = new List<string>();
+        using var game = StartGame(folder, null, lines);
+        var player = Path.Combine(folder, "PlayerData.dat");
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(player) && !game.HasExited && clock.ElapsedMilliseconds < 60_000)
+            Thread.Sleep(100);
+        if (!File.Exists(player))
+        {
+            Fail(game.HasExited ? $"log: the game ended with code {game.ExitCode} without its log" : "log: the game never entered play", folder);
+            Kill(game);
+            return;
+        }
+        Thread.Sleep(2000);
+        if (!Close(game, "SIGTERM", folder))
+            return;
+        int said;
+        lock (lines)
+            said = lines.Count(l => l.Contains("can't write the log", StringComparison.Ordinal));
+        if (said != 1)
+            Fail($"log: the console said {said} times that the log can't be written", folder);
+        else
+            Console.WriteLine("closetest: with a log that can't be written the game said so once, played and closed with code 0");
+    }
+
     private bool Close(Process game, string way, string folder)
     {
         switch (way)
@@ -211,7 +242,7 @@ internal sealed class CloseRun
             throw new InvalidOperationException($"kill({pid}, {signal}) failed");
     }
 
-    private Process StartGame(string folder, string? script)
+    private Process StartGame(string folder, string? script, List<string>? console = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -228,9 +259,15 @@ internal sealed class CloseRun
         }
         info.Environment["ALSOFT_DRIVERS"] = "null";
         var game = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
-        // The game's log goes to its data folder; the console copy is not needed.
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
+        // The game's log goes to its data folder; the console is read only when asked.
+        DataReceivedEventHandler keep = (_, e) =>
+        {
+            if (console != null && e.Data != null)
+                lock (console)
+                    console.Add(e.Data);
+        };
+        game.OutputDataReceived += keep;
+        game.ErrorDataReceived += keep;
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         return game;

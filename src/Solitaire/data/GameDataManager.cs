@@ -72,7 +72,7 @@ public sealed class GameDataManager : Singleton<GameDataManager>
             };
             Tasks?.AppendTaskInfo(eTaskType.loginDays, ResourceType.None, 1);
             Tasks?.AddLoginTaskProgress();
-            mPlayerData.mLoginTime = time.GetTimeStamp();
+            mPlayerData.mLoginTime = TimeStamps.Later(0, time.GetTimeStamp());
         }
         if (time.IsNewDay(mPlayerData.mLoginTime, false))
         {
@@ -81,7 +81,7 @@ public sealed class GameDataManager : Singleton<GameDataManager>
             Tasks?.AddLoginTaskProgress();
             Tasks?.AppendTaskInfo(eTaskType.loginDays, ResourceType.None, 1);
         }
-        mPlayerData.mLoginTime = time.GetTimeStamp();
+        mPlayerData.mLoginTime = TimeStamps.Later(mPlayerData.mLoginTime, time.GetTimeStamp());
     }
 
     /// <summary>Called once the playing scene is laid out (1 s after the layout fits the screen):
@@ -134,7 +134,7 @@ public sealed class GameDataManager : Singleton<GameDataManager>
         if (mPlayerData == null)
             return;
         if (Clock is GameClock time)
-            mPlayerData.mOffLineTime = time.GetTimeStamp();
+            mPlayerData.mOffLineTime = TimeStamps.Later(mPlayerData.mOffLineTime, time.GetTimeStamp());
         PersistentMaster.SaveJSON(mPlayerData, PlayerFileName);
         Tasks?.SaveTaskData();
     }
@@ -145,7 +145,7 @@ public sealed class GameDataManager : Singleton<GameDataManager>
         if (mPlayerData == null)
             return;
         if (Clock is GameClock time)
-            mPlayerData.mOffLineTime = time.GetTimeStamp();
+            mPlayerData.mOffLineTime = TimeStamps.Later(mPlayerData.mOffLineTime, time.GetTimeStamp());
         PersistentMaster.SaveJSON(mPlayerData, PlayerFileName);
     }
 

@@ -119,7 +119,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (player == null)
             return;
         if (GameClock.Current is { } clock)
-            player.mOffLineTime = clock.GetTimeStamp();
+            player.mOffLineTime = TimeStamps.Later(player.mOffLineTime, clock.GetTimeStamp());
         GameDataManager.Instance.SavePlayerOnly();
     }
 

@@ -14,9 +14,9 @@ namespace SolitaireGame.Desktop;
 /// at 4.0 press card 27        press, move and release separately (a drag in flight)
 /// at 4.1 move 540 900         a point in canvas units (from the lower left)
 /// at 4.4 release 540 900
-/// at 5.0 key H                a keyboard shortcut of the table
+/// at 5.0 key H                a keyboard shortcut of the table; "key Escape", "key Down"... a key of the scene
 /// at 5.2 hud SolutionBtn      a click on a button of the HUD, by name
-/// at 5.3 button GetBtn        a click on any button shown (a screen's too), by name
+/// at 5.3 tap TopBtn           a click on the centre of the topmost shown object of that name (a screen's button)
 /// at 5.5 open GUI/LuckTrunPanel   a screen opened for its picture: GUI/ShowRewardScreen [offer type],
 ///                             GUI/LuckTrunPanel [spin], GUI/RandomMultScreen [spin], GUI/RewardVideoScreen,
 ///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen
@@ -74,20 +74,22 @@ public sealed class PlayScript
                         scene.Pointer.Release(Point(scene, words[1..]));
                         break;
                     case "key":
-                        TableKeys.Press(words[1][0]);
+                        if (words[1].Length > 1 && Enum.TryParse<GameKey>(words[1], true, out var key))
+                            scene.Keys.Press(key);
+                        else
+                            TableKeys.Press(words[1][0]);
+                        break;
+                    case "tap":
+                        var target = Topmost(scene, words[1]) ?? throw new InvalidOperationException($"nothing named \"{words[1]}\" is shown");
+                        var centre = scene.WorldToScreen(target.TransformPoint(target.LocalRect.Center));
+                        scene.Pointer.Press(centre);
+                        scene.Pointer.Release(centre);
                         break;
                     case "hud":
                         var button = HudButton(words[1]) ?? throw new InvalidOperationException($"the HUD has no button \"{words[1]}\"");
                         var at = scene.WorldToScreen(button.TransformPoint(button.LocalRect.Center));
                         scene.Pointer.Press(at);
                         scene.Pointer.Release(at);
-                        break;
-                    case "button":
-                        var shown = scene.Roots.Select(root => Find(root, words[1])).FirstOrDefault(found => found != null)
-                            ?? throw new InvalidOperationException($"no button \"{words[1]}\" is shown");
-                        var centre = scene.WorldToScreen(shown.TransformPoint(shown.LocalRect.Center));
-                        scene.Pointer.Press(centre);
-                        scene.Pointer.Release(centre);
                         break;
                     case "open":
                         Open(scene, words[1], words.Length > 2 ? words[2] : null);
@@ -111,20 +113,39 @@ public sealed class PlayScript
         return (shot, quit);
     }
 
-    /// <summary>An active HUD object of that name, in the layout shown.</summary>
-    private static SceneObject? HudButton(string name) =>
-        HUDController.instance is { } hud ? Find(hud.GameObject, name) : null;
-
-    private static SceneObject? Find(SceneObject root, string name)
+    /// <summary>The last shown object of that name in drawing order, over every root of the scene.</summary>
+    private static SceneObject? Topmost(GameScene scene, string name)
     {
-        foreach (var child in root.Children)
+        SceneObject? found = null;
+        void Visit(SceneObject obj)
         {
-            if (child.Name == name && child.ActiveInHierarchy)
-                return child;
-            if (Find(child, name) is { } found)
-                return found;
+            if (!obj.ActiveSelf || !obj.IsAlive)
+                return;
+            if (obj.Name == name)
+                found = obj;
+            foreach (var child in obj.Children)
+                Visit(child);
         }
-        return null;
+        foreach (var root in scene.Roots)
+            Visit(root);
+        return found;
+    }
+
+    /// <summary>An active HUD object of that name, in the layout shown.</summary>
+    private static SceneObject? HudButton(string name)
+    {
+        static SceneObject? Find(SceneObject root, string name)
+        {
+            foreach (var child in root.Children)
+            {
+                if (child.Name == name && child.ActiveInHierarchy)
+                    return child;
+                if (Find(child, name) is { } found)
+                    return found;
+            }
+            return null;
+        }
+        return HUDController.instance is { } hud ? Find(hud.GameObject, name) : null;
     }
 
     private static void Open(GameScene scene, string name, string? option)

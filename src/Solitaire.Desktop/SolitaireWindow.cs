@@ -195,7 +195,7 @@ public sealed class SolitaireWindow : Game
 
     private string? pendingShot;
 
-    /// <summary>The table's keyboard shortcuts, on the key's press.</summary>
+    /// <summary>The table's keyboard shortcuts and the scene's keys (Esc, arrows, Enter...), on the key's press.</summary>
     private void FeedKeys()
     {
         var keys = Keyboard.GetState();
@@ -203,11 +203,34 @@ public sealed class SolitaireWindow : Game
         {
             bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
             foreach (var key in keys.GetPressedKeys())
-                if (!lastKeys.IsKeyDown(key) && key >= Keys.A && key <= Keys.Z)
+            {
+                if (lastKeys.IsKeyDown(key))
+                    continue;
+                if (key >= Keys.A && key <= Keys.Z)
                     TableKeys.Press((char)('A' + (key - Keys.A)), control);
+                else if (SceneKey(key) is { } sceneKey)
+                    scene.Keys.Press(sceneKey);
+            }
         }
         lastKeys = keys;
     }
+
+    private static GameKey? SceneKey(Keys key) => key switch
+    {
+        Keys.Escape => GameKey.Escape,
+        Keys.Enter => GameKey.Enter,
+        Keys.Space => GameKey.Space,
+        Keys.Up => GameKey.Up,
+        Keys.Down => GameKey.Down,
+        Keys.Left => GameKey.Left,
+        Keys.Right => GameKey.Right,
+        Keys.Home => GameKey.Home,
+        Keys.End => GameKey.End,
+        Keys.PageUp => GameKey.PageUp,
+        Keys.PageDown => GameKey.PageDown,
+        Keys.Tab => GameKey.Tab,
+        _ => null,
+    };
 
     private void FeedPointer()
     {

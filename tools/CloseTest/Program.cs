@@ -132,7 +132,7 @@ internal sealed class CloseRun
         File.WriteAllText(Path.Combine(folder, "PlayerData.dat"),
             $"{{\"mShowGuideCount\":3,\"mShowOnlieScreen\":true,\"mGold\":7,\"mLoginTime\":{away},\"mOffLineTime\":{away}}}");
         var script = Path.Combine(folder, "claim.script");
-        File.WriteAllText(script, "at 6 button GetBtn\n");
+        File.WriteAllText(script, "at 6 tap GetBtn\n");
         using (var game = StartGame(folder, script))
         {
             if (!WaitForLog(folder, "Loading finished", 60_000, game))

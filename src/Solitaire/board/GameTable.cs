@@ -93,6 +93,7 @@ public static class GameTable
         LuckTrunPanel.RegisterTemplates(resources);
         RandomMultScreen.RegisterTemplate(resources);
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
+        CashOutScreens.RegisterTemplates(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

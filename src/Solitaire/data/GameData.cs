@@ -55,6 +55,8 @@ public static class PrefKeys
     public const string StartCallendarDate = "StartCallendarDate";
     public const string CurDayTopRecentSettings = GameConst.CURDAYTOPSETTINGS_RECENT;
     public const string CurDayTopWinSettings = GameConst.CURDAYTOPSETTINGS_WIN;
+    /// <summary>The day the leaderboard's day lists were drawn for.</summary>
+    public const string CurDayTopDay = "CurDayTopDay";
     public const string launchCount = "launchCount";
     public const string lastShowedDay = "lastShowedDay";
     public const string userAccess = "userAccess";

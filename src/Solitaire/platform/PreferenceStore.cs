@@ -81,6 +81,7 @@ public sealed class PreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        WarnIfUnknown(key);
         lock (gate)
         {
             values[key] = value ?? "";
@@ -91,11 +92,25 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        WarnIfUnknown(key);
         lock (gate)
         {
             values[key] = value;
             dirty = true;
         }
+    }
+
+    private static readonly HashSet<string> warned = new(StringComparer.Ordinal);
+
+    /// <summary>A key missing from <see cref="PrefKeys"/> would be dropped at the next start.</summary>
+    private static void WarnIfUnknown(string key)
+    {
+        if (PrefKeys.IsKnown(key))
+            return;
+        lock (warned)
+            if (!warned.Add(key))
+                return;
+        GameLog.Error($"Preference key \"{key}\" is not among the known keys (PrefKeys): it is dropped when the store is next read");
     }
 
     public void DeleteKey(string key)

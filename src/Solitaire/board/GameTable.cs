@@ -94,6 +94,10 @@ public static class GameTable
         RandomMultScreen.RegisterTemplate(resources);
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
         CashOutScreens.RegisterTemplates(resources);
+        TaskScreen.RegisterTemplate(resources);
+        OnlineTaskScreen.RegisterTemplate(resources);
+        NextLoginGiftScreen.RegisterTemplate(resources);
+        GuideScreen.RegisterTemplate(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

@@ -194,6 +194,8 @@ public sealed class CoinCashOutTests : IDisposable
         var requests = Requests();
         Assert.Equal(2, requests.Length);
         Assert.Equal(new[] { "500000", "0" }, requests.Select(r => r[2]));
-        Assert.Equal(-500000, rig.Player.mGold);
+        // The second request cannot be afforded any more: the stand-in refuses it and the coins never go below zero.
+        Assert.EndsWith("refused (not enough coins)", string.Join("\t", requests[1]));
+        Assert.Equal(0, rig.Player.mGold);
     }
 }

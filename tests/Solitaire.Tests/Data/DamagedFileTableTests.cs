@@ -103,6 +103,16 @@ public sealed class DamagedFileTableTests
     {
         rig.BootAndPlay();
         rig.Host.Run(2.5f);
+        // A fresh profile meets the guide, then the gift screen: the player closes what comes.
+        for (int i = 0; i < 4; i++)
+        {
+            var close = rig.Host.Scene.FindComponent<GuideScreen>() is { IsAlive: true } guide ? guide.closeBtn
+                : rig.Host.Scene.FindComponent<OnlineTaskScreen>() is { IsAlive: true } gifts ? gifts.closeBtn : null;
+            if (close == null)
+                break;
+            rig.Host.ClickOn(close.GameObject);
+            rig.Host.Run(0.5f);
+        }
         var board = SolitaireStageViewHelperClass.instance!;
         int waste = board.containerStack.getChildCardsList().Count;
         rig.Host.Audio.Played.Clear();

@@ -30,8 +30,8 @@ public sealed class DamagedFileTableTests
     /// <summary>The files the game writes in the player's data folder.</summary>
     private static readonly string[] Stored = { "PlayerData.dat", "TaskData.dat", PreferenceStore.FileName };
 
-    // The deal files' rows ("deals/OneCard.txt", "deals/ThreeCards.txt", each damage kind, and
-    // what the game must do then) belong with the deal-file mends and are added here by them.
+    // The deal files' rows (each file, each damage kind, and a saved game kept through them) are
+    // their own table in DamagedDealFilesTests: a deal file is read by entry, not loaded like these.
 
     public static IEnumerable<object[]> Rows()
     {

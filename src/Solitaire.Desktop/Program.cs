@@ -57,12 +57,13 @@ public static class Program
         }
 
         using var log = DesktopLog.Open(options.DataDir, options.Verbose);
-        if (log == null)
-            return 5;
         DataFolder.Configure(options.DataDir);
         try
         {
             using var art = new ArtLibrary(options.CacheDir);
+            // Reminders go to the desktop's notification service on the session bus.
+            using var notifier = new FreedesktopNotifier();
+            AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
             Action<GameScene> start = options.Demo
                 ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
                 : scene => GameEntry.Boot(scene);
@@ -109,29 +110,32 @@ public static class Program
 }
 
 /// <summary>Sends every line of the game's log to a file in the data folder; the console gets the
-/// warnings and errors (every line with <c>--verbose</c>) and one line saying where the log is.</summary>
+/// warnings and errors (every line with <c>--verbose</c>) and one line saying where the log is. A log
+/// file that cannot be written is reported once on the console, which then gets every line.</summary>
 internal sealed class DesktopLog : IDisposable
 {
-    private readonly StreamWriter file;
+    private StreamWriter? file;
+    private readonly string path;
     private readonly object gate = new();
     private readonly Action<GameLog.Level, string> previous;
     private readonly bool verbose;
 
-    private DesktopLog(StreamWriter file, bool verbose)
+    private DesktopLog(string path, StreamWriter? file, bool verbose)
     {
+        this.path = path;
         this.file = file;
         this.verbose = verbose;
         previous = GameLog.SetSink(Write);
     }
 
-    public static DesktopLog? Open(string dataDir, bool verbose = false)
+    public static DesktopLog Open(string dataDir, bool verbose = false)
     {
+        var path = Path.Combine(dataDir, "solitaire.log");
         try
         {
             Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "solitaire.log");
             var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            var log = new DesktopLog(writer, verbose);
+            var log = new DesktopLog(path, writer, verbose);
             GameLog.Log($"Log: {path}");
             if (!verbose)
                 Console.Error.WriteLine($"Solitaire: starting; the log is {path} (--verbose shows it here too)");
@@ -139,18 +143,30 @@ internal sealed class DesktopLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Solitaire: can't write to the data folder \"{dataDir}\": {e.Message}");
-            return null;
+            Unwritable(path, e);
+            return new DesktopLog(path, null, verbose);
         }
     }
+
+    private static void Unwritable(string path, Exception e) =>
+        Console.Error.WriteLine($"Solitaire: can't write the log \"{path}\" ({e.Message}); the game plays on without it");
 
     private void Write(GameLog.Level level, string line)
     {
         var text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {line}";
         lock (gate)
         {
-            file.WriteLine(text);
-            if (verbose)
+            try
+            {
+                file?.WriteLine(text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A disk that fills up mid-game: said once, then the log goes to the console only.
+                Unwritable(path, e);
+                file = null;
+            }
+            if (verbose || file == null)
                 Console.Error.WriteLine(text);
             else if (level >= GameLog.Level.Warning)
                 Console.Error.WriteLine(FirstLine(text)); // a stack trace stays in the file
@@ -167,6 +183,15 @@ internal sealed class DesktopLog : IDisposable
     {
         GameLog.SetSink(previous);
         lock (gate)
-            file.Dispose();
+        {
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+            file = null;
+        }
     }
 }

@@ -18,11 +18,7 @@ public sealed class GameApp
     static GameApp()
     {
         // It points at the entry component of a scene: a new scene starts with a new one.
-        ProcessInstances.Register(nameof(GameApp), () =>
-        {
-            instance = null;
-            Terminating = null;
-        });
+        ProcessInstances.Register(nameof(GameApp), () => instance = null);
     }
 
     public static GameApp Instance => instance ??= new GameApp();
@@ -41,9 +37,6 @@ public sealed class GameApp
 
     /// <summary>Told once data loading is done.</summary>
     public event Action? LoadGameDataDoneFunc;
-
-    /// <summary>Told at shut-down while the data managers are still there (the last word of the game).</summary>
-    public static event Action? Terminating;
 
     /// <summary>Real time since start-up at the previous tick.</summary>
     public float m_realTime;
@@ -82,21 +75,18 @@ public sealed class GameApp
     {
     }
 
-    /// <summary>Tears the data managers down (tables, profile, tasks; the tasks save on the way).
-    /// Quitting and the entry's destruction both ask; it runs once.</summary>
+    /// <summary>Told at shut-down while the data managers still hold their records: whatever is
+    /// not saved yet is written now.</summary>
+    public event Action? ShuttingDown;
+
+    /// <summary>Tears the data managers down (tables, profile, tasks; the tasks save on the way),
+    /// after <see cref="ShuttingDown"/>. Quitting and the entry's destruction both ask; it runs once.</summary>
     public void Terminate()
     {
         if (terminated)
             return;
         terminated = true;
-        try
-        {
-            Terminating?.Invoke();
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException)
-        {
-            GameLog.Error("Shut-down: " + e.Message);
-        }
+        ShuttingDown?.Invoke();
         ManagerOfManager.Instance.DestroyAllManagerM();
     }
 

@@ -155,7 +155,7 @@ public sealed partial class HUDController
         Actions?.OnRestartPressed();
     }
 
-    /// <summary>A fresh deal with no confirmation: the game's counters start again and the saved deal is forgotten.</summary>
+    /// <summary>The fresh deal a confirmed new game leads to: the game's counters start again and the saved deal is forgotten.</summary>
     public void StartFreshDeal()
     {
         var stage = StageManager.instance;

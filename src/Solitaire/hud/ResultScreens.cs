@@ -102,8 +102,9 @@ public sealed class ResultButtonIniter : Component, IPointerDownHandler, IPointe
     }
 }
 
-/// <summary>A title, a text and a row of buttons, on the top layer.</summary>
-public sealed class DialogWindowScreen : UIBase, IScreenPreview
+/// <summary>A title, a text and a row of buttons, on the top layer. A long text makes the window
+/// taller. Esc presses the button of a dialog that has only one.</summary>
+public sealed class DialogWindowScreen : UIBase, IBackKeyScreen, IScreenPreview
 {
     public const string ScreenName = nameof(DialogWindowScreen);
     public const float PanelWidth = 960f;
@@ -145,6 +146,7 @@ public sealed class DialogWindowScreen : UIBase, IScreenPreview
             headText.Content = headData;
         if (infoText != null)
             infoText.Content = infoData;
+        FitText();
         if (buttonsRT == null)
             return;
         // The row shares the panel's width, clear of its sides; a long label goes on two lines,
@@ -164,6 +166,15 @@ public sealed class DialogWindowScreen : UIBase, IScreenPreview
             view.text.Bold = true;
             view.text.Wrap = true;
             view.text.FontSize = FitLabel(buttonData[i].name, width - 2f * labelMargin, ButtonHeight - 2f * labelMargin);
+            // The video look: the video sign and the label beside it.
+            var play = UiKit.Box(button.GameObject, "PlayRoot", new Vector2(width, ButtonHeight));
+            UiKit.Picture(play, "Video", SpriteNames.Video, new Vector2(76, 76), new Vector2(-width / 2f + 62f, 0)).RaycastTarget = false;
+            view.adtext = UiKit.Label(UiKit.Box(play, "Label", new Vector2(width - 124f, ButtonHeight), new Vector2(50f, 0)), "Text", "", LabelSize,
+                color: new Color(0.15f, 0.1f, 0.05f), margin: labelMargin / 2f);
+            view.adtext.Bold = true;
+            view.adtext.Wrap = true;
+            view.adtext.FontSize = FitLabel(buttonData[i].name, width - 124f - labelMargin, ButtonHeight - labelMargin);
+            view._playRoot = play;
             view.data = buttonData[i];
             button.GameObject.LocalScale = Vector2.One;
             view.Show();
@@ -174,6 +185,9 @@ public sealed class DialogWindowScreen : UIBase, IScreenPreview
     /// <summary>The label's size: the usual one, or smaller until it fits its button on at most two lines.</summary>
     private static float FitLabel(string label, float width, float height)
     {
+        // A little room to spare: the window rounds the type size to whole pixels.
+        width *= 0.95f;
+        height *= 0.95f;
         for (float size = LabelSize; size > 20f; size -= 2f)
         {
             var (w, h) = SolitaireGame.Art.TextMetrics.Size(label, size, true, true, width);
@@ -183,14 +197,62 @@ public sealed class DialogWindowScreen : UIBase, IScreenPreview
         return 20f;
     }
 
-    public IReadOnlyList<string> PreviewCases => new[] { "store", "done" };
+    public IReadOnlyList<string> PreviewCases => new[] { "store", "done", "video look" };
 
     public void ShowPreview(string previewCase)
     {
         if (StageManager.instance is not { } stage)
             return;
         var (head, info, buttons) = previewCase == "store" ? stage.StoreDialog() : stage.DoneDialog();
+        if (previewCase == "video look")
+            buttons = stage.StoreDialog().Buttons.Select(b => new ResultButtonData(b.name, b.color, b.callback, true)).ToList();
         Init(head, info, buttons, false);
+    }
+
+    public const float PanelHeight = 600f;
+    public const float InfoHeight = 220f;
+    public const float TallestInfo = 1200f;
+
+    /// <summary>The height a wrapped text needs at a type size, reckoned from its length (a little generously).</summary>
+    public static float TextHeight(string text, float fontSize, float width)
+    {
+        var perLine = Math.Max(1, (int)(width / (fontSize * 0.52f)));
+        var lines = text.Split('\n').Sum(p => Math.Max(1, (p.Length + perLine - 1) / perLine));
+        return lines * fontSize * 1.17f;
+    }
+
+    // The panel grows with the text, and the type shrinks only when even a tall panel is too short.
+    private void FitText()
+    {
+        if (infoText == null || buttonsRT?.Parent is not { } panel || headText == null)
+            return;
+        var box = infoText.GameObject.Parent!;
+        var font = 44f;
+        var need = TextHeight(infoData, font, box.Size.X);
+        while (need > TallestInfo && font > 28f)
+        {
+            font -= 4f;
+            need = TextHeight(infoData, font, box.Size.X);
+        }
+        infoText.FontSize = font;
+        var info = Math.Clamp(need, InfoHeight, TallestInfo);
+        var height = PanelHeight + info - InfoHeight;
+        panel.Size = panel.Size with { Y = height };
+        box.Size = box.Size with { Y = info };
+        headText.GameObject.Parent!.LocalPosition = new Vector2(0, height / 2f - 85f);
+        box.LocalPosition = new Vector2(0, height / 2f - 145f - info / 2f);
+        buttonsRT.LocalPosition = new Vector2(0, -height / 2f + 105f);
+    }
+
+    /// <summary>The button that takes nothing and changes nothing, which Esc may press.</summary>
+    public const string CancelCaption = "Cancel";
+
+    /// <summary>Esc presses the only button, or the Cancel of a choice; any other choice keeps waiting.</summary>
+    public void OnBackKey()
+    {
+        var views = buttons.Select(b => b.GetComponent<ResultButtonIniter>()).Where(v => v != null).ToList();
+        var pick = views.Count == 1 ? views[0] : views.FirstOrDefault(v => v!.data?.name == CancelCaption);
+        pick?.OnClick(false);
     }
 
     public static void RegisterTemplate(ResourceCatalogue resources) =>

@@ -36,6 +36,9 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh, ISc
     public bool _needRefresh;
     public SceneObject? tempEndTra;
 
+    /// <summary>The caller's name for the video this offer asks for; set after <see cref="InitData"/>.</summary>
+    public string? Placement;
+
     private bool closed;
     private bool videoAsked;
 
@@ -53,6 +56,7 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh, ISc
     {
         SetTitleText(DefaultTitle);
         _needRefresh = false;
+        Placement = null;
         _curType = type;
         _getRes = getRes;
         _costRes = costRes;
@@ -188,7 +192,7 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh, ISc
         if (closed || videoAsked)
             return;
         GameSound.Play(GameSound.Clips.Up);
-        PlayVideo("ShowRewardScreen", () =>
+        PlayVideo(Placement ?? "ShowRewardScreen", () =>
         {
             _call?.Invoke();
             CountVideoReward();
@@ -201,7 +205,7 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh, ISc
         if (closed || videoAsked)
             return;
         GameSound.Play(GameSound.Clips.Up);
-        PlayVideo("ShowRewardScreenMultiple", () =>
+        PlayVideo(Placement ?? "ShowRewardScreenMultiple", () =>
         {
             _getValue *= _multiple;
             _call?.Invoke();
@@ -258,6 +262,7 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh, ISc
             return;
         }
         videoAsked = true;
+        GameLog.Log("Reward video asked for " + placement);
         sdk.PlayRewardVideo(placement, () =>
         {
             videoAsked = false;

@@ -165,6 +165,26 @@ public sealed class TableRig : IDisposable
         Settle();
     }
 
+    /// <summary>A click on a button of the HUD's layout shown now, found by name, through the pointer.</summary>
+    public void PressHud(string name)
+    {
+        static SceneObject? Find(SceneObject root, string name)
+        {
+            foreach (var child in root.Children)
+            {
+                if (child.Name == name && child.ActiveInHierarchy)
+                    return child;
+                if (Find(child, name) is { } found)
+                    return found;
+            }
+            return null;
+        }
+        var hud = Parts.Hud;
+        var layout = hud.IsPortrait ? hud.portraitLayout! : hud.landSpaceLayout!;
+        Host.ClickOn(Find(layout, name) ?? throw new InvalidOperationException($"The HUD has no button \"{name}\""));
+        Settle();
+    }
+
     /// <summary>Drags a card so that its centre ends at <paramref name="toWorld"/>, and lets go.</summary>
     public void Drag(CardItem card, Vector2 toWorld)
     {
@@ -227,7 +247,7 @@ public sealed class TableRig : IDisposable
     /// with them, and its last card above the floor (the HUD's buttons).</summary>
     public void AssertAtRest(string where = "")
     {
-        var layout = BoardLayout.For(Host.Scene.CanvasSize);
+        var layout = BoardLayout.For(Host.Scene.CanvasSize, Settings.isHandSet);
         var board = Board;
         void Near(Vector2 expected, Vector2 actual, string what) =>
             Assert.True(Vector2.Distance(expected, actual) < 0.05f, $"{where}: {what} lies at {actual}, not at {expected}");

@@ -11,7 +11,8 @@ namespace SolitaireGame.Tests.Hud;
 /// the table with its HUD (long counters, every notice shown, the replay's controls) and each
 /// screen template registered under "GUI/", found in the catalogue rather than listed here, so a
 /// screen joins by registering its template. A screen that can fill itself with its usual
-/// contents (<see cref="IScreenPreview"/>) is measured once for each of its fillings.
+/// contents (<see cref="IScreenPreview"/>) is measured once for each of its fillings. A template
+/// that is only a part of a screen (no screen component of its own) is measured inside its screen.
 /// </summary>
 [Collection(ProcessWideData.Name)]
 public sealed class TextFitTests
@@ -62,8 +63,17 @@ public sealed class TextFitTests
         {
             var name = path[Common.GuiPath.Length..];
             UIBase? screen = null;
-            GUIManager.Instance.ShowUI<UIBase>(name, true, true, s => screen = s);
-            Assert.True(screen != null, $"{path} does not open");
+            using (var quiet = GameLog.Capture())
+                GUIManager.Instance.ShowUI<UIBase>(name, true, true, s => screen = s);
+            if (screen == null)
+            {
+                // A part of a screen (a shop's item, a list's line) is measured inside its screen.
+                var part = rig.Host.Scene.Instantiate(rig.Host.Resources.LoadTemplate(path)!);
+                bool isScreen = part.GetComponentInChildren<UIBase>(true) != null;
+                rig.Host.Scene.Destroy(part);
+                Assert.False(isScreen, $"{path} does not open");
+                continue;
+            }
             var cases = (screen as IScreenPreview)?.PreviewCases ?? new[] { "as opened" };
             foreach (var previewCase in cases)
             {

@@ -43,6 +43,35 @@ public sealed class WinExitTests
     }
 
     [Fact]
+    public void A_last_move_undone_before_the_win_is_declared_is_no_win_and_played_again_it_wins()
+    {
+        using var rig = new HudRig(entry: 0);
+        var solution = rig.Table.Entry.Solution;
+        var last = solution.Last(s => s.Action == SolitaireEngine.Model.ContractCommand.State.Move);
+        foreach (var command in solution)
+        {
+            if (ReferenceEquals(command, last))
+                break;
+            rig.Table.PlayStep(command, true);
+        }
+        // The winning tap, and at once its undo: the table is whole for a moment only.
+        var card = rig.Table.Item(last.IdFrom);
+        rig.Host.Click(rig.Table.VisiblePointOf(card));
+        rig.Host.Run(0.3f);
+        Assert.True(rig.Table.Game.IsComplete());
+        rig.Press("UndoBtn");
+        rig.Host.Run(1.5f);
+        Assert.False(rig.Stage.managerLogic.isGameWin);
+        Assert.Null(rig.Gui.GetTopUI<WinWindowsScreen>());
+        Assert.True(rig.Layout.ActiveInHierarchy);
+        rig.Table.Settle();
+
+        rig.Host.Click(rig.Table.VisiblePointOf(card));
+        rig.Host.Run(1.5f);
+        Assert.True(rig.Stage.managerLogic.isGameWin);
+    }
+
+    [Fact]
     public void New_game_in_the_result_window_books_the_win_once_and_deals_a_game_with_its_hud()
     {
         using var rig = new HudRig(entry: 0);

@@ -367,6 +367,29 @@ public sealed class HudButtonTests
         Assert.Null(rig.Reward);
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void The_first_cash_guide_hangs_under_the_cash_counter_inside_the_window(int width, int height)
+    {
+        using var rig = new HudRig(width: width, height: height);
+        StageManager.SetCashType(true);
+        rig.Player.mIsFirstCashGeted = false;
+        rig.Stage.managerLogic.AddCash(0.5f, true);     // the first cash ever
+        rig.Host.Tick();
+        var guide = rig.Hud._firstGetCashAni!;
+        Assert.True(guide.ActiveInHierarchy);
+        var r = guide.WorldRect;
+        var cash = rig.Button("Cash").WorldRect;
+        var canvas = rig.Host.Scene.CanvasSize;
+        Assert.True(r.X >= 0f && r.XMax <= canvas.X && r.Y >= 0f && r.YMax <= canvas.Y, $"the guide lies at {r} in a {canvas} window");
+        Assert.InRange(cash.Y - r.YMax, 0f, 40f);                  // just under the counter
+        Assert.True(r.X < cash.XMax && cash.X < r.XMax, $"the guide at {r} is not under the counter at {cash}");
+        rig.Host.Run(HUDController.GuideSeconds + 0.5f);
+        Assert.False(guide.ActiveInHierarchy);
+    }
+
     // A box not reached yet says how many wins open it; a box already taken says so.
     [Theory]
     [InlineData(4, false, "Win 5 games today to open this gift bag.")]

@@ -255,6 +255,10 @@ public sealed class PlayScript
             Click(scene, scene.WorldToScreen(reward._closeBtn.GameObject.WorldPosition));
             return;
         }
+        // Another screen over the table (the guide, a gift screen): the script waits until it goes.
+        var gui = GameFramework.GUIManager.Instance;
+        if (gui.GetTopUIObj() != null || gui.m_TopUI is { } top && top.GetComponent<GameFramework.TipPanel>() == null)
+            return;
         if (extraDraws > 0)
         {
             extraDraws--;

@@ -19,12 +19,14 @@ public sealed partial class SolitaireStageViewHelperClass
     /// <summary>The two piles of a move (where the card came from and where it went) and the waste.</summary>
     private void LayAfterMove(CardItem fromRoot, CardItem toRoot, CardItem moving)
     {
+        // A saved game being rebuilt is laid out at once; in play the cards slide.
+        bool animated = ContinueModeGame.IsLoaded;
         if (fromRoot.isRoot && fromRoot != toRoot)
-            LayPile(fromRoot, animated: true, skip: moving);
+            LayPile(fromRoot, animated, skip: moving);
         if (toRoot.isRoot)
-            LayPile(toRoot, animated: true, skip: moving);
+            LayPile(toRoot, animated, skip: moving);
         if (containerStack != null && fromRoot != containerStack && toRoot != containerStack)
-            LayPile(containerStack, animated: true, skip: moving);
+            LayPile(containerStack, animated, skip: moving);
     }
 
     /// <summary>Lays the pile a card lies in.</summary>

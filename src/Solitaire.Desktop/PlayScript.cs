@@ -14,7 +14,7 @@ namespace SolitaireGame.Desktop;
 /// at 4.0 press card 27        press, move and release separately (a drag in flight)
 /// at 4.1 move 540 900         a point in canvas units (from the lower left)
 /// at 4.4 release 540 900
-/// at 5.0 key H                a keyboard shortcut of the table
+/// at 5.0 key H                a keyboard shortcut of the table; "key Escape" and "key Space" go to the open screen
 /// at 5.2 hud SolutionBtn      a click on a button of the HUD, by name
 /// at 5.5 open GUI/LuckTrunPanel   a screen opened for its picture: GUI/ShowRewardScreen [offer type],
 ///                             GUI/LuckTrunPanel [spin], GUI/RandomMultScreen [spin], GUI/RewardVideoScreen,
@@ -73,7 +73,10 @@ public sealed class PlayScript
                         scene.Pointer.Release(Point(scene, words[1..]));
                         break;
                     case "key":
-                        TableKeys.Press(words[1][0]);
+                        if (GameFramework.ScreenKeys.Parse(words[1]) is { } screenKey)
+                            GameFramework.ScreenKeys.Press(screenKey);
+                        else
+                            TableKeys.Press(words[1][0]);
                         break;
                     case "hud":
                         var button = HudButton(words[1]) ?? throw new InvalidOperationException($"the HUD has no button \"{words[1]}\"");

@@ -203,8 +203,16 @@ public sealed class SolitaireWindow : Game
         {
             bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
             foreach (var key in keys.GetPressedKeys())
-                if (!lastKeys.IsKeyDown(key) && key >= Keys.A && key <= Keys.Z)
+            {
+                if (lastKeys.IsKeyDown(key))
+                    continue;
+                if (key >= Keys.A && key <= Keys.Z)
                     TableKeys.Press((char)('A' + (key - Keys.A)), control);
+                else if (key == Keys.Escape)
+                    GameFramework.ScreenKeys.Press(GameFramework.ScreenKey.Escape);
+                else if (key == Keys.Space)
+                    GameFramework.ScreenKeys.Press(GameFramework.ScreenKey.Space);
+            }
         }
         lastKeys = keys;
     }

@@ -93,6 +93,8 @@ public static class GameTable
         LuckTrunPanel.RegisterTemplates(resources);
         RandomMultScreen.RegisterTemplate(resources);
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
+        ScratchersScreen.RegisterTemplate(resources);
+        SlotScreen.RegisterTemplate(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

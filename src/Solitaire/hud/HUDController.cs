@@ -137,7 +137,8 @@ public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
     {
         base.InitUI();
         RegisterMessageList();
-        _pokerDesk = Scene.Find(GameTable.CanvasName + "/Stacks") ?? Scene.Find(GameTable.CanvasName + "/Board/Stacks");
+        _pokerDesk = Scene.Find(GameTable.CanvasName + "/Stacks") ?? Scene.Find(GameTable.CanvasName + "/Board/Stacks")
+            ?? Scene.Find(GameTable.CanvasName + "/SafeArea/Board/Stacks");
         var stage = StageManager.instance;
         managerHUD = stage;
         managerCardActions = stage;

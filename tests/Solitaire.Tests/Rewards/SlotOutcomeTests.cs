@@ -142,6 +142,19 @@ public sealed class SlotOutcomeTests : IDisposable
     }
 
     [Fact]
+    public void No_losing_spin_looks_like_a_win()
+    {
+        // A loss shows three different symbols other than 8, 9 and 10: a prize must name a symbol
+        // twice, or a big-prize symbol, to be told apart from one.
+        foreach (var prize in Table.Where(r => r.mRewardItemType != ResourceType.None))
+        {
+            var named = Named(prize);
+            Assert.True(named.GroupBy(s => s).Any(g => g.Count() >= 2) || named.Any(BigPrize.Contains),
+                $"prize {prize.mBaseID} ({string.Join(",", prize.mShowItemIndex!)}) can look like a losing spin");
+        }
+    }
+
+    [Fact]
     public void The_reel_strip_puts_each_symbol_where_the_machine_stops_for_it()
     {
         Assert.Equal(SlotArt.StopPositions, new SlotScreen()._offsetGroup);

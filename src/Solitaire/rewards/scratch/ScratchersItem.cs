@@ -71,10 +71,12 @@ public sealed class ScratchersItem : Component
     }
 }
 
-/// <summary>A cell's highlight: a golden frame that pulses while <see cref="Show"/> is on.</summary>
+/// <summary>A cell's highlight: a golden frame that pulses, and the symbol bobbing in it, while
+/// <see cref="Show"/> is on.</summary>
 public sealed class CellHighlight : Component
 {
     public Image? frame;
+    public SceneObject? icon;
     private bool show;
     private float clock;
 
@@ -86,15 +88,21 @@ public sealed class CellHighlight : Component
             show = value;
             clock = 0f;
             frame?.GameObject.SetActive(value);
+            if (!value && icon != null)
+                icon.LocalScale = Vector2.One;
         }
     }
 
     protected internal override void Update()
     {
-        if (!show || frame == null)
+        if (!show)
             return;
         clock += Scene.Clock.DeltaTime;
-        frame.Alpha = 0.65f + 0.35f * MathF.Sin(clock * 6f);
+        var wave = MathF.Sin(clock * 6f);
+        if (frame != null)
+            frame.Alpha = 0.8f + 0.2f * wave;
+        if (icon != null)
+            icon.LocalScale = new Vector2(1.08f + 0.06f * wave, 1.08f + 0.06f * wave);
     }
 }
 

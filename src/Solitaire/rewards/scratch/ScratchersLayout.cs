@@ -155,6 +155,7 @@ public sealed partial class ScratchersScreen
         image.GameObject.SetActive(false);
         var value = UiKit.Label(UiKit.Box(box, "Value", new Vector2(190f, 40f), new Vector2(0f, -58f)), "Text", "", 32, color: Ink);
         value.Bold = true;
+        highlight.icon = image.GameObject;
         var item = box.AddComponent<ScratchersItem>();
         item.mImage = image;
         item.mValue = value;
@@ -197,7 +198,7 @@ public sealed partial class ScratchersScreen
                 UiKit.Picture(line, "Reward", RewardIcons.Sprite(Scene.Resources, null, record.mRewardItemType), new Vector2(70f, 70f),
                     new Vector2(60f, 0f)).RaycastTarget = false;
             var text = nothing ? "No prize" : ScratchersItem.AmountText(record.mRewardItemType, record.mRewardItemCount);
-            UiKit.Label(UiKit.Box(line, "Amount", new Vector2(180f, 70f), new Vector2(nothing ? 120f : 180f, 0f)), "Text", text, 38,
+            UiKit.Label(UiKit.Box(line, "Amount", new Vector2(180f, 70f), new Vector2(nothing ? 120f : 196f, 0f)), "Text", text, 38,
                 TextAlign.MiddleLeft, Ink).Bold = true;
         }
     }

@@ -171,12 +171,13 @@ public sealed partial class SlotScreen
 
     private static SceneObject PrizeList(SceneObject page, SlotScreen screen)
     {
-        var panel = UiKit.Picture(page, "TipRoot", SpriteNames.PanelLight, new Vector2(960f, 1260f), new Vector2(0f, 40f), ImageType.Sliced).GameObject;
-        UiKit.Label(UiKit.Box(panel, "Title", new Vector2(800f, 100f), new Vector2(0f, 550f)), "Text", "PRIZES", 64, color: Ink).Bold = true;
-        UiKit.Label(UiKit.Box(panel, "Sub", new Vector2(880f, 60f), new Vector2(0f, 482f)), "Text",
-            "The middle line pays; ? is any other symbol", 34, color: new Color(0.45f, 0.3f, 0.15f));
-        UiKit.Button(panel, "CloseList", SpriteNames.Close, new Vector2(100f, 100f), new Vector2(420f, 570f), null, screen.OnTipBtnTrigger);
-        var rows = UiKit.Box(panel, "Rows", new Vector2(900f, 1000f), new Vector2(0f, -50f));
+        // Over the whole machine, its close button over the page's.
+        var panel = UiKit.Picture(page, "TipRoot", SpriteNames.PanelLight, new Vector2(980f, 1560f), Vector2.Zero, ImageType.Sliced).GameObject;
+        UiKit.Label(UiKit.Box(panel, "Title", new Vector2(700f, 110f), new Vector2(0f, 680f)), "Text", "PRIZES", 70, color: Ink).Bold = true;
+        UiKit.Label(UiKit.Box(panel, "Sub", new Vector2(900f, 60f), new Vector2(0f, 600f)), "Text",
+            "The middle line pays; ? is any other symbol", 36, color: new Color(0.45f, 0.3f, 0.15f));
+        UiKit.Button(panel, "CloseList", SpriteNames.Close, new Vector2(110f, 110f), new Vector2(425f, 705f), null, screen.OnTipBtnTrigger);
+        var rows = UiKit.Box(panel, "Rows", new Vector2(900f, 1000f), new Vector2(0f, 60f));
         var prizes = TableDataManager.mSlotSettingTableData.Where(r => r.mRewardItemType != ResourceType.None).ToList();
         var perColumn = (prizes.Count + 1) / 2;
         for (var i = 0; i < prizes.Count; i++)

@@ -14,8 +14,9 @@ namespace SolitaireGame.Desktop;
 /// at 4.0 press card 27        press, move and release separately (a drag in flight)
 /// at 4.1 move 540 900         a point in canvas units (from the lower left)
 /// at 4.4 release 540 900
-/// at 5.0 key H                a keyboard shortcut of the table; "key Escape" and "key Space" go to the open screen
+/// at 5.0 key H                a keyboard shortcut of the table; "key Escape", "key Down"... a key of the scene
 /// at 5.2 hud SolutionBtn      a click on a button of the HUD, by name
+/// at 5.3 tap TopBtn           a click on the centre of the topmost shown object of that name (a screen's button)
 /// at 5.5 open GUI/LuckTrunPanel   a screen opened for its picture: GUI/ShowRewardScreen [offer type],
 ///                             GUI/LuckTrunPanel [spin], GUI/RandomMultScreen [spin], GUI/RewardVideoScreen,
 ///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen
@@ -73,10 +74,16 @@ public sealed class PlayScript
                         scene.Pointer.Release(Point(scene, words[1..]));
                         break;
                     case "key":
-                        if (GameFramework.ScreenKeys.Parse(words[1]) is { } screenKey)
-                            GameFramework.ScreenKeys.Press(screenKey);
+                        if (words[1].Length > 1 && Enum.TryParse<GameKey>(words[1], true, out var key))
+                            scene.Keys.Press(key);
                         else
                             TableKeys.Press(words[1][0]);
+                        break;
+                    case "tap":
+                        var target = Topmost(scene, words[1]) ?? throw new InvalidOperationException($"nothing named \"{words[1]}\" is shown");
+                        var centre = scene.WorldToScreen(target.TransformPoint(target.LocalRect.Center));
+                        scene.Pointer.Press(centre);
+                        scene.Pointer.Release(centre);
                         break;
                     case "hud":
                         var button = HudButton(words[1]) ?? throw new InvalidOperationException($"the HUD has no button \"{words[1]}\"");
@@ -104,6 +111,24 @@ public sealed class PlayScript
             }
         }
         return (shot, quit);
+    }
+
+    /// <summary>The last shown object of that name in drawing order, over every root of the scene.</summary>
+    private static SceneObject? Topmost(GameScene scene, string name)
+    {
+        SceneObject? found = null;
+        void Visit(SceneObject obj)
+        {
+            if (!obj.ActiveSelf || !obj.IsAlive)
+                return;
+            if (obj.Name == name)
+                found = obj;
+            foreach (var child in obj.Children)
+                Visit(child);
+        }
+        foreach (var root in scene.Roots)
+            Visit(root);
+        return found;
     }
 
     /// <summary>An active HUD object of that name, in the layout shown.</summary>

@@ -195,7 +195,7 @@ public sealed class SolitaireWindow : Game
 
     private string? pendingShot;
 
-    /// <summary>The table's keyboard shortcuts, on the key's press.</summary>
+    /// <summary>The table's keyboard shortcuts and the scene's keys (Esc, arrows, Enter...), on the key's press.</summary>
     private void FeedKeys()
     {
         var keys = Keyboard.GetState();
@@ -208,14 +208,29 @@ public sealed class SolitaireWindow : Game
                     continue;
                 if (key >= Keys.A && key <= Keys.Z)
                     TableKeys.Press((char)('A' + (key - Keys.A)), control);
-                else if (key == Keys.Escape)
-                    GameFramework.ScreenKeys.Press(GameFramework.ScreenKey.Escape);
-                else if (key == Keys.Space)
-                    GameFramework.ScreenKeys.Press(GameFramework.ScreenKey.Space);
+                else if (SceneKey(key) is { } sceneKey)
+                    scene.Keys.Press(sceneKey);
             }
         }
         lastKeys = keys;
     }
+
+    private static GameKey? SceneKey(Keys key) => key switch
+    {
+        Keys.Escape => GameKey.Escape,
+        Keys.Enter => GameKey.Enter,
+        Keys.Space => GameKey.Space,
+        Keys.Up => GameKey.Up,
+        Keys.Down => GameKey.Down,
+        Keys.Left => GameKey.Left,
+        Keys.Right => GameKey.Right,
+        Keys.Home => GameKey.Home,
+        Keys.End => GameKey.End,
+        Keys.PageUp => GameKey.PageUp,
+        Keys.PageDown => GameKey.PageDown,
+        Keys.Tab => GameKey.Tab,
+        _ => null,
+    };
 
     private void FeedPointer()
     {

@@ -74,6 +74,7 @@ internal static class ArtCatalog
         AddUi(list);
         AddIcons(list);
         AddGames(list);
+        CashOutArt.Add(list);
         return list;
     }
 

@@ -95,6 +95,7 @@ public static class GameTable
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
         ScratchersScreen.RegisterTemplate(resources);
         SlotScreen.RegisterTemplate(resources);
+        CashOutScreens.RegisterTemplates(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

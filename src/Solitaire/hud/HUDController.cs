@@ -137,6 +137,7 @@ public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
     {
         base.InitUI();
         RegisterMessageList();
+        // The playing scene keeps the board in its safe area.
         _pokerDesk = Scene.Find(GameTable.CanvasName + "/Stacks") ?? Scene.Find(GameTable.CanvasName + "/Board/Stacks")
             ?? Scene.Find(GameTable.CanvasName + "/SafeArea/Board/Stacks");
         var stage = StageManager.instance;

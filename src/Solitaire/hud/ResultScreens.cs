@@ -102,8 +102,9 @@ public sealed class ResultButtonIniter : Component, IPointerDownHandler, IPointe
     }
 }
 
-/// <summary>A title, a text and a row of buttons, on the top layer.</summary>
-public sealed class DialogWindowScreen : UIBase
+/// <summary>A title, a text and a row of buttons, on the top layer. A long text makes the window
+/// taller. Esc presses the button of a dialog that has only one.</summary>
+public sealed class DialogWindowScreen : UIBase, IBackKeyScreen
 {
     public const string ScreenName = nameof(DialogWindowScreen);
 
@@ -138,6 +139,7 @@ public sealed class DialogWindowScreen : UIBase
             headText.Content = headData;
         if (infoText != null)
             infoText.Content = infoData;
+        FitText();
         if (buttonsRT == null)
             return;
         float width = 300f, gap = 30f;
@@ -154,6 +156,48 @@ public sealed class DialogWindowScreen : UIBase
             view.Show();
             buttons.Add(button.GameObject);
         }
+    }
+
+    public const float PanelHeight = 600f;
+    public const float InfoHeight = 220f;
+    public const float TallestInfo = 1200f;
+
+    /// <summary>The height a wrapped text needs at a type size, reckoned from its length (a little generously).</summary>
+    public static float TextHeight(string text, float fontSize, float width)
+    {
+        var perLine = Math.Max(1, (int)(width / (fontSize * 0.52f)));
+        var lines = text.Split('\n').Sum(p => Math.Max(1, (p.Length + perLine - 1) / perLine));
+        return lines * fontSize * 1.17f;
+    }
+
+    // The panel grows with the text, and the type shrinks only when even a tall panel is too short.
+    private void FitText()
+    {
+        if (infoText == null || buttonsRT?.Parent is not { } panel || headText == null)
+            return;
+        var box = infoText.GameObject.Parent!;
+        var font = 44f;
+        var need = TextHeight(infoData, font, box.Size.X);
+        while (need > TallestInfo && font > 28f)
+        {
+            font -= 4f;
+            need = TextHeight(infoData, font, box.Size.X);
+        }
+        infoText.FontSize = font;
+        var info = Math.Clamp(need, InfoHeight, TallestInfo);
+        var height = PanelHeight + info - InfoHeight;
+        panel.Size = panel.Size with { Y = height };
+        box.Size = box.Size with { Y = info };
+        headText.GameObject.Parent!.LocalPosition = new Vector2(0, height / 2f - 85f);
+        box.LocalPosition = new Vector2(0, height / 2f - 145f - info / 2f);
+        buttonsRT.LocalPosition = new Vector2(0, -height / 2f + 105f);
+    }
+
+    /// <summary>Esc presses the only button; a dialog with a choice keeps waiting for it.</summary>
+    public void OnBackKey()
+    {
+        if (buttons.Count == 1 && buttons[0].GetComponent<ResultButtonIniter>() is { } only)
+            only.OnClick(false);
     }
 
     public static void RegisterTemplate(ResourceCatalogue resources) =>

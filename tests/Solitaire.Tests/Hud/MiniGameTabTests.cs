@@ -67,7 +67,7 @@ public sealed class MiniGameTabTests
         using var rig = new HudRig();
         rig.Press(tab);
         var screen = Screen(rig);
-        Assert.True(ScreenKeys.Press(ScreenKey.Escape));
+        Assert.True(rig.Host.Key(GameKey.Escape));
         rig.Host.Tick();
         Assert.False(screen.IsAlive);
         Assert.True(rig.Hud._pokerDesk!.ActiveInHierarchy);
@@ -78,7 +78,7 @@ public sealed class MiniGameTabTests
         Assert.False(screen.IsAlive);
         Assert.Equal(eHudPanelType.poker, rig.Hud.CurrentTab);
         // With no screen open the key does nothing.
-        Assert.False(ScreenKeys.Press(ScreenKey.Escape));
+        Assert.False(rig.Host.Key(GameKey.Escape));
     }
 
     [Fact]

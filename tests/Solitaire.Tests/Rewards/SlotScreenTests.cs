@@ -144,7 +144,7 @@ public sealed class SlotScreenTests : IDisposable
         Assert.True(screen._goldAni!.IsPlaying);
         world.Press(Control(screen, "ADPlayBtn"));
         Assert.True(screen._adAni!.IsPlaying);
-        ScreenKeys.Press(ScreenKey.Space);
+        world.Host.Key(GameKey.Space);
         world.Host.Run(1.5f);
 
         Assert.Equal(4000, world.Player.mGold);
@@ -247,12 +247,12 @@ public sealed class SlotScreenTests : IDisposable
     {
         world.Player.mGold = 3000;
         var screen = world.OpenSlot(Spin(0));
-        Assert.True(ScreenKeys.Press(ScreenKey.Space));
+        Assert.True(world.Host.Key(GameKey.Space));
         Assert.True(screen.IsSpinning);
         world.Host.Run(6f);
         Assert.NotNull(world.Reward);
         // The reward pop-up has the keys now.
-        Assert.False(ScreenKeys.Press(ScreenKey.Space));
+        Assert.False(world.Host.Key(GameKey.Space));
         world.TakeReward();
 
         SlotScreen.RandomSource = Spin(DrawFor(29));

@@ -11,7 +11,7 @@ using SolitaireGame.Scene;
 /// pays its prize 3 s later, any other waits for the reveal video, which lights the prize's three
 /// cells and pays 3 s later. Prizes are taken on the reward screen, which deals the next card.
 /// </summary>
-public sealed partial class ScratchersScreen : UIBase, IScreenData, IKeyScreen
+public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScreen
 {
     public const string ScreenName = "ScratchersScreen";
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -264,13 +264,8 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IKeyScreen
         }
     }
 
-    public bool OnScreenKey(ScreenKey key)
-    {
-        if (key != ScreenKey.Escape)
-            return false;
-        OnCloseBtnTrigger();
-        return true;
-    }
+    /// <summary>Esc: as the close button.</summary>
+    public void OnBackKey() => OnCloseBtnTrigger();
 
     private void CloseSelf()
     {

@@ -10,7 +10,7 @@ using SolitaireGame.Scene;
 /// turns for 1.959 s and stops on the symbol the prize asks for. A win lights the reels for
 /// 2.66 s and is paid through the reward screen; a loss pays nothing.
 /// </summary>
-public sealed partial class SlotScreen : UIBase, IScreenData, IKeyScreen
+public sealed partial class SlotScreen : UIBase, IScreenData, IBackKeyScreen
 {
     public const string ScreenName = "SlotScreen";
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -46,6 +46,8 @@ public sealed partial class SlotScreen : UIBase, IScreenData, IKeyScreen
     public bool _getedItem;
     public bool _itemEffectIsShow;
 
+    private static int made;
+    private readonly string keyHandler = ScreenName + "/" + Interlocked.Increment(ref made);
     private Routine? spin, lights;
     private readonly List<Routine> reelRuns = new();
     private bool videoAsked;
@@ -194,20 +196,19 @@ public sealed partial class SlotScreen : UIBase, IScreenData, IKeyScreen
             CloseSelf();
     }
 
-    public bool OnScreenKey(ScreenKey key)
+    /// <summary>Esc: as the close button.</summary>
+    public void OnBackKey() => OnCloseBtnTrigger();
+
+    /// <summary>Space spins for coins while the machine is the screen on top (not under a pop-up or a video).</summary>
+    private bool OnSpaceKey(GameKey key)
     {
-        switch (key)
-        {
-            case ScreenKey.Escape:
-                OnCloseBtnTrigger();
-                return true;
-            case ScreenKey.Space:
-                OnGoldPlayBtnTrigger();
-                return true;
-            default:
-                return false;
-        }
+        if (key != GameKey.Space || !IsAlive || BackKey.TopScreen() != this)
+            return false;
+        OnGoldPlayBtnTrigger();
+        return true;
     }
+
+    protected override void OnScreenEnable() => Scene.Keys.SetHandler(keyHandler, OnSpaceKey);
 
     private void CloseSelf()
     {
@@ -262,6 +263,7 @@ public sealed partial class SlotScreen : UIBase, IScreenData, IKeyScreen
 
     protected override void OnScreenDisable()
     {
+        Scene.Keys.RemoveHandler(keyHandler);
         // Music of a spin never outlives the machine.
         _runBgAudio?.Stop();
     }

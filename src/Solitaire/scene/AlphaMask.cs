@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SolitaireGame.Scene;
 
@@ -60,6 +61,8 @@ public sealed class AlphaMask
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(centre.Y + radius));
         var changed = false;
         var solid = radius - feather;
+        var outer2 = radius * radius;
+        var solid2 = solid * solid;
         for (var y = y0; y <= y1; y++)
         {
             var dy = y + 0.5f - centre.Y;
@@ -67,11 +70,11 @@ public sealed class AlphaMask
             for (var x = x0; x <= x1; x++)
             {
                 var dx = x + 0.5f - centre.X;
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                if (d >= radius)
+                var d2 = dx * dx + dy * dy;
+                if (d2 >= outer2)
                     continue;
                 // What is left of the pixel: nothing inside, rising across the soft edge.
-                var keep = d <= solid || feather <= 0f ? 0 : (int)(255f * (d - solid) / feather);
+                var keep = d2 <= solid2 || feather <= 0f ? 0 : (int)(255f * (MathF.Sqrt(d2) - solid) / feather);
                 ref var p = ref alpha[row + x];
                 if (keep < p)
                 {
@@ -117,6 +120,8 @@ public sealed class AlphaMask
     {
         if (rgba.Length != width * height * 4 || destination.Length != rgba.Length)
             throw new ArgumentException($"A {width} x {height} picture needs {width * height * 4} bytes each way");
+        var source = MemoryMarshal.Cast<byte, uint>(rgba);
+        var target = MemoryMarshal.Cast<byte, uint>(destination);
         var columns = new (int X0, int X1, int F)[width];
         for (var x = 0; x < width; x++)
             columns[x] = Split((x + 0.5f) * Width / width - 0.5f, Width);
@@ -125,24 +130,35 @@ public sealed class AlphaMask
             var (y0, y1, fy) = Split((y + 0.5f) * Height / height - 0.5f, Height);
             var r0 = y0 * Width;
             var r1 = y1 * Width;
-            var line = y * width * 4;
+            var line = y * width;
             for (var x = 0; x < width; x++)
             {
                 var (x0, x1, fx) = columns[x];
-                // Fixed point: fractions in 1/256, so the weight of a pixel is at most 255 * 65536.
+                // Fixed point: fractions in 1/256, so a pixel's weight runs from 0 to 255 * 65536.
                 var top = alpha[r0 + x0] * (256 - fx) + alpha[r0 + x1] * fx;
                 var bottom = alpha[r1 + x0] * (256 - fx) + alpha[r1 + x1] * fx;
-                var a = top * (256 - fy) + bottom * fy; // 0 .. 255 * 65536
-                var i = line + x * 4;
+                var a = top * (256 - fy) + bottom * fy;
                 if (a >= 255 * 65536)
-                {
-                    rgba.Slice(i, 4).CopyTo(destination.Slice(i, 4));
-                    continue;
-                }
-                for (var k = 0; k < 4; k++)
-                    destination[i + k] = (byte)((long)rgba[i + k] * a / (255L * 65536));
+                    target[line + x] = source[line + x];
+                else if (a <= 0)
+                    target[line + x] = 0;
+                else
+                    target[line + x] = Scale(source[line + x], (a + 32768) >> 16);
             }
         }
+    }
+
+    /// <summary>The four bytes of a premultiplied pixel times a / 255.</summary>
+    private static uint Scale(uint pixel, int a)
+    {
+        uint result = 0;
+        for (var shift = 0; shift < 32; shift += 8)
+        {
+            var c = (int)((pixel >> shift) & 0xFF) * a;
+            // c / 255, rounded, without a division.
+            result |= (uint)(((c + 1 + (c >> 8)) >> 8) & 0xFF) << shift;
+        }
+        return result;
     }
 
     private static (int Low, int High, int Fraction) Split(float at, int size)

@@ -77,6 +77,7 @@ public sealed class ScratchRevealTests : IDisposable
         }
         Assert.Null(world.Reward);
         Assert.True(screen.IsRevealing);
+        Assert.Contains(ScratchersScreen.PairsHint, world.Texts());
 
         world.Press(screen._adCanvas!.Find("RevealBtn")!);
         world.Host.Run(1.2f);

@@ -129,8 +129,9 @@ public sealed partial class ScratchersScreen
         UiKit.Picture(reveal.GameObject, "VideoIcon", SpriteNames.Video, new Vector2(100f, 100f), new Vector2(-190f, 0f)).RaycastTarget = false;
         UiKit.Label(UiKit.Box(reveal.GameObject, "Label", new Vector2(360f, 150f), new Vector2(50f, 0f)), "Text", "REVEAL ALL", 52).Bold = true;
         screen._adCanvas = ad;
-        UiKit.Label(UiKit.Box(page, "Hint", new Vector2(940f, 60f), new Vector2(0f, -750f)), "Text",
-            "Press and drag over the silver to scratch it off", 36, color: new Color(0.85f, 0.9f, 1f));
+        screen._hintText = UiKit.Label(UiKit.Box(page, "Hint", new Vector2(940f, 90f), new Vector2(0f, -748f)), "Text", ScratchHint, 34,
+            color: new Color(0.85f, 0.9f, 1f));
+        screen._hintText.Wrap = true;
 
         screen._detailRoot = DetailPanel(page, screen);
         screen._detailRoot.SetActive(false);

@@ -19,7 +19,9 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
     public const string ShopTitle = "Buy tickets";
     public const int ShopTickets = 3;
     public const int ShopPrice = 1500;
-    public const string NoPrizeNotice = "No prize on this card. Better luck with the next one!";
+    public const string NoPrizeNotice = "No prize on this card!";
+    public const string ScratchHint = "Press and drag over the silver to scratch it off";
+    public const string PairsHint = "Pairs found! Watch the video to reveal the card and collect your prize";
     public const float PairSeconds = 2f;
     public const float PayoutSeconds = 3f;
 
@@ -36,6 +38,7 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
     public SceneObject? _detailRoot;
     public SceneObject? _detailBtn;
     public Text? _ticketCountText;
+    public Text? _hintText;
     public SceneObject? _hand;
     public ScratchersTableData? _curResInfo;
     public Dictionary<int, int> showItemCountDic = new();
@@ -86,6 +89,7 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
         _adPlayed = false;
         videoAsked = false;
         _adCanvas?.SetActive(true);
+        SetHint(ScratchHint);
         ShowDetail(false);
         UpdateTicketCountText();
     }
@@ -119,7 +123,7 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
                 randomItemGroup[i].SetData(record, RewardIcons.Sprite(Scene.Resources, record.mIcon, record.mRewardItemType));
         }
         showItemCountDic = ScratchersDeal.CountShown(tempGroup);
-        GameLog.Log($"Scratch card: prize {_curResInfo.mBaseID} ({_curResInfo.mRewardItemType} " +
+        GameLog.Debug($"Scratch card: prize {_curResInfo.mBaseID} ({_curResInfo.mRewardItemType} " +
                     $"{_curResInfo.mRewardItemCount.ToString(CultureInfo.InvariantCulture)}), cells {string.Join(",", tempGroup)}");
     }
 
@@ -184,6 +188,12 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
 
     private void ShowHand(bool on) => _hand?.SetActive(on);
 
+    private void SetHint(string text)
+    {
+        if (_hintText != null)
+            _hintText.Content = text;
+    }
+
     // ---- buttons -----------------------------------------------------------------------------------
 
     /// <summary>The reveal video: takes the card's ticket if need be (or opens the shop without one),
@@ -214,6 +224,7 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
             videoAsked = false;
             ShowHand(false);
             _adCanvas?.SetActive(false);
+            SetHint("");
             _mask?.GameObject.SetActive(false);
             _drawMask?.ShowAll();
             _showCount = 3;
@@ -302,6 +313,9 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
         HighlightNone();
         if (_showCount == 2)
         {
+            // Pairs are paid after the reveal video, which is still on offer.
+            if (showItemCountDic.Values.Any(c => c >= 2))
+                SetHint(PairsHint);
             while (true)
             {
                 var any = false;

@@ -275,7 +275,7 @@ public sealed partial class SlotScreen : UIBase, IScreenData, IBackKeyScreen
     {
         _curResInfo = SlotOutcome.DrawPrize(RandomSource, Player);
         _showItemGoup = SlotOutcome.ReelSymbols(_curResInfo, RandomSource);
-        GameLog.Log($"Slot spin: prize {(_curResInfo == null ? "none" : _curResInfo.mBaseID.ToString(CultureInfo.InvariantCulture))}, " +
+        GameLog.Debug($"Slot spin: prize {(_curResInfo == null ? "none" : _curResInfo.mBaseID.ToString(CultureInfo.InvariantCulture))}, " +
                     $"reels {string.Join(",", _showItemGoup)}");
     }
 

@@ -185,7 +185,7 @@ public sealed partial class SlotScreen
             var record = prizes[i];
             var column = i / Math.Max(1, perColumn);
             var row = i % Math.Max(1, perColumn);
-            var line = UiKit.Box(rows, "Row" + record.mBaseID, new Vector2(440f, 96f), new Vector2(-225f + column * 450f, 450f - row * 100f));
+            var line = UiKit.Box(rows, "Row" + record.mBaseID, new Vector2(440f, 96f), new Vector2(-225f + column * 450f, 470f - row * 112f));
             for (var reel = 0; reel < SlotOutcome.ReelCount; reel++)
             {
                 var entry = record.mShowItemIndex != null && reel < record.mShowItemIndex.Count ? record.mShowItemIndex[reel] : "0";

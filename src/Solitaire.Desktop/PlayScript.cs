@@ -19,7 +19,8 @@ namespace SolitaireGame.Desktop;
 /// at 5.3 tap TopBtn           a click on the centre of the topmost shown object of that name (a screen's button)
 /// at 5.5 open GUI/LuckTrunPanel   a screen opened for its picture: GUI/ShowRewardScreen [offer type],
 ///                             GUI/LuckTrunPanel [spin], GUI/RandomMultScreen [spin], GUI/RewardVideoScreen,
-///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen
+///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen,
+///                             GUI/TaskScreen [daily], GUI/OnlineTaskScreen, GUI/NextLoginGiftScreen, GUI/GuideScreen [page]
 /// at 6.0 shot deal.png        a picture of the window
 /// at 6.1 quit
 /// </code>
@@ -121,7 +122,8 @@ public sealed class PlayScript
         {
             if (!obj.ActiveSelf || !obj.IsAlive)
                 return;
-            if (obj.Name == name)
+            // A name, or the end of a path ("Sound/Switch") where names repeat.
+            if (obj.Name == name || obj.Path.EndsWith("/" + name, StringComparison.Ordinal))
                 found = obj;
             foreach (var child in obj.Children)
                 Visit(child);
@@ -185,6 +187,18 @@ public sealed class PlayScript
                 break;
             case "GUI/ChangeAgainScreen":
                 HUDController.instance?.OnRestGame();
+                break;
+            case "GUI/TaskScreen":
+                TaskScreen.Open(option == "daily" ? TaskScreen.DailyPage : TaskScreen.AchievementPage);
+                break;
+            case "GUI/OnlineTaskScreen":
+                OnlineTaskScreen.Open();
+                break;
+            case "GUI/NextLoginGiftScreen":
+                NextLoginGiftScreen.Open();
+                break;
+            case "GUI/GuideScreen":
+                GuideScreen.Open()?.ShowPage(option == null ? 0 : int.Parse(option, CultureInfo.InvariantCulture) - 1);
                 break;
             default:
                 throw new InvalidOperationException($"no picture opener for \"{name}\"");

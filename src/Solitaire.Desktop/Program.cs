@@ -49,6 +49,9 @@ public static class Program
         try
         {
             using var art = new ArtLibrary(Path.Combine(options.DataDir, "art-cache"));
+            // Reminders go to the desktop's notification service on the session bus.
+            using var notifier = new FreedesktopNotifier();
+            AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
             Action<GameScene> start = options.Demo
                 ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
                 : scene => GameEntry.Boot(scene);

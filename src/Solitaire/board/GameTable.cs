@@ -80,6 +80,8 @@ public static class GameTable
         var dispatcherObject = scene.CreateObject(nameof(GameFlowDispatcher));
         var dispatcher = dispatcherObject.AddComponent<GameFlowDispatcher>();
         dispatcher.stageManager = stage;
+        // The saved orientation shapes the window once the table is there.
+        WindowShape.Apply(GameSettings.Instance.orientationType, atStartUp: true);
         return new Parts { Board = board, Stage = stage, Hud = hud, Store = store, Stats = stats, Dispatcher = dispatcher };
     }
 
@@ -95,7 +97,12 @@ public static class GameTable
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
         ScratchersScreen.RegisterTemplate(resources);
         SlotScreen.RegisterTemplate(resources);
+        SettingsScreen.RegisterTemplates(resources);
         CashOutScreens.RegisterTemplates(resources);
+        TaskScreen.RegisterTemplate(resources);
+        OnlineTaskScreen.RegisterTemplate(resources);
+        NextLoginGiftScreen.RegisterTemplate(resources);
+        GuideScreen.RegisterTemplate(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

@@ -152,7 +152,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         }
         if (parsed == null)
         {
-            var entry = DealFiles.For(settings.isOneCardSet).Get(Utils);
+            var entry = DealFiles.Draw(settings.isOneCardSet, managerLogic.RecycleLimit, Utils);
             settings.calendarData = new[] { entry[0], entry[1] };
             parsed = CalendarParser.ParseEntry(settings.calendarData, 1);
         }
@@ -569,11 +569,22 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         hud?.SetSolutionLayout(true);
         yield return new WaitForSeconds(SolutionDelay);
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Solution1x);
-        var commands = commandBuilder!.ConvertContractCommandToICommand(solitaire!.GetSolution(), Settings.isOneCardSet);
+        var commands = commandBuilder!.ConvertContractCommandToICommand(ReplaySteps(), Settings.isOneCardSet);
         hud?.setTrigger(false, null);
         commandUpdater?.ExecuteList(commands, null, PopUpExitSolution);
         managerLogic.isAllowAutoComplete = false;
         managerLogic.isAllowFinish = false;
+    }
+
+    /// <summary>The stored solution as far as the scoring mode lets it recycle the waste: a deal kept
+    /// from before (a saved game) may have a line that recycles more often than the rules now allow.</summary>
+    private List<ContractCommand> ReplaySteps()
+    {
+        var steps = solitaire!.GetSolution();
+        var allowed = SolutionSteps.WithinRecycles(steps, managerLogic.RecycleLimit);
+        if (allowed.Count < steps.Count)
+            GameLog.Log($"The solution of this deal recycles {SolutionSteps.Recycles(steps)} times; the replay stops before recycle {managerLogic.RecycleLimit + 1}");
+        return allowed;
     }
 
     public void OnExitSolution()
@@ -610,7 +621,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         if (solitaire == null || commandBuilder == null)
             return;
-        var commands = commandBuilder.ConvertContractCommandToICommand(solitaire.GetSolution(), Settings.isOneCardSet);
+        var commands = commandBuilder.ConvertContractCommandToICommand(ReplaySteps(), Settings.isOneCardSet);
         for (int i = 0; i < commands.Count - 5; i++)
             executor.Execute(commands[i], true);
     }

@@ -183,7 +183,7 @@ public sealed partial class HUDController
                 if (player.mShowOnlieScreen)
                     return;
                 player.mShowOnlieScreen = true;
-                HudScreens.Open(HudScreens.OnlineTask, false, false, HudScreens.InitOnlineGifts);
+                OpenGiftScreenAfterReward();
             }, OfflineTitle);
             return;
         }
@@ -226,12 +226,15 @@ public sealed partial class HUDController
         var gifts = record != null && (!record.mOnlineGiftInfo.mAllGeted || !record.mLoginGiftInfo.mAllGeted);
         foreach (var dot in _onlineTaskRedPoint)
             dot.SetActive(gifts);
+        // A lucky-wheel task is not listed while cash is hidden, so it lights nothing then.
         var tasks = record != null && (
-            record.mDailyTaskList.Any(t => t.mBaseInfo != null && t.mProgress >= t.mBaseInfo.mNeedCount && !t.mGetOver) ||
-            record.mAcheivementTaskList.Any(t => t.mIsFinish && !t.mGetOver));
+            record.mDailyTaskList.Any(t => t.mBaseInfo != null && t.mProgress >= t.mBaseInfo.mNeedCount && !t.mGetOver && Listed(t.mBaseInfo.mTaskType)) ||
+            record.mAcheivementTaskList.Any(t => t.mIsFinish && !t.mGetOver && Listed(t.mBaseInfo!.mTaskType)));
         foreach (var dot in _taskRedPoint)
             dot.SetActive(tasks);
     }
+
+    private static bool Listed(eTaskType type) => type != eTaskType.useLuckTurn || StageManager.showMoney;
 
     // ---- cash mode and the next-login gift ------------------------------------------------------------
 
@@ -243,6 +246,7 @@ public sealed partial class HUDController
                 obj.SetActive(isCash);
         ShowNextLoginEntry();
         UpdateNextLoginGiftTime();
+        UpdateAllRedPoint();
     }
 
     private void ShowNextLoginEntry()

@@ -436,5 +436,6 @@ public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
 
     void IPlayWorldScreens.CheckOfflineGift() => CheckOffLineGift();
 
-    public void OpenGuideScreen() => HudScreens.Open(HudScreens.Guide, true, true, HudScreens.InitData);
+    /// <summary>The guide of the first starts: closing it goes on to the offline gift.</summary>
+    public void OpenGuideScreen() => GuideScreen.Open(atStart: true);
 }

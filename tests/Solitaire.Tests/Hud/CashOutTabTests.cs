@@ -138,6 +138,11 @@ public sealed class CashOutTabTests
     {
         using var game = new StartUpRig();
         game.BootAndPlay();
+        // A new profile's start shows the guide and then the gift screen: the player closes both.
+        game.Host.ClickOn(game.Host.Scene.FindComponent<GuideScreen>()!.closeBtn!.GameObject);
+        game.Host.Tick();
+        game.Host.ClickOn(game.Host.Scene.FindComponent<OnlineTaskScreen>()!.closeBtn!.GameObject);
+        game.Host.Tick();
         var hud = HUDController.instance!;
         Assert.NotNull(hud._pokerDesk);
         Assert.True(hud._pokerDesk!.ActiveInHierarchy);

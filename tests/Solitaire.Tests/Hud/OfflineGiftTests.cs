@@ -94,7 +94,6 @@ public sealed class OfflineGiftTests
         using var _rig = rig;
         rig.Player.mShowOnlieScreen = false;
         var gold = rig.Player.mGold;
-        using var log = GameLog.Capture();
 
         rig.Hud.CheckOffLineGift();
         var offer = Assert.IsType<ShowRewardScreen>(rig.Reward);
@@ -106,8 +105,8 @@ public sealed class OfflineGiftTests
 
         Assert.Equal(gold + 150, rig.Player.mGold);
         Assert.True(rig.Player.mShowOnlieScreen);
-        // This build has no gift screen: its missing template is logged, once.
-        Assert.Single(log.Lines, l => l.Line.Contains("GUI/" + HudScreens.OnlineTask, StringComparison.Ordinal));
+        // The video opened the gift screen, once.
+        Assert.Single(rig.Gui.m_uiStack, s => s.GetComponent<OnlineTaskScreen>() != null);
     }
 
     [Fact]

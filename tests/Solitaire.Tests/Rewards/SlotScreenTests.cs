@@ -221,7 +221,8 @@ public sealed class SlotScreenTests : IDisposable
         var made = new SoundLibrary().Names;
         Assert.Equal(SoundNames.SlotClips, settings.slotClips);
         var named = new[] { settings.Up, settings.Down, settings.TouchCard, settings.MissCard, settings.StartNew, settings.Win, settings.Claps,
-            settings.CardFound, settings.wheelSpin, settings.reward }.Concat(settings.slotClips);
+            settings.CardFound, settings.wheelSpin, settings.reward, settings.shift }.Concat(settings.slotClips).Concat(settings.up)
+            .Concat(settings.down);
         Assert.All(named, n => Assert.Contains(n, made));
     }
 

@@ -50,8 +50,6 @@ public sealed class DanceManager : Component
     {
         var scene = parent.Scene;
         var place = scene.CreateObject("Dance", parent);
-        place.AnchorMin = Vector2.Zero;
-        place.AnchorMax = Vector2.One;
         place.Pivot = Vector2.Zero;
         var manager = place.AddComponent<DanceManager>();
         manager.dancePlace = place;
@@ -75,13 +73,41 @@ public sealed class DanceManager : Component
     /// <summary>The area's width and height.</summary>
     public Vector2 AreaSize => dancePlace.Size;
 
-    /// <summary>Keeps a card of <paramref name="cardScale"/> wholly on the screen wherever its centre
-    /// lies in the area.</summary>
+    /// <summary>The dance area inside a parent of <paramref name="parentSize"/>, from its lower-left
+    /// corner: the largest square in the middle of the window that keeps a card of
+    /// <paramref name="cardScale"/> wholly on the screen wherever its centre lies in the square. The
+    /// paths are drawn for a square, so a circle stays round in a tall window and in a wide one.</summary>
+    public static Rect AreaFor(Vector2 parentSize, float cardScale)
+    {
+        var inset = HalfCard(cardScale) + new Vector2(AreaMargin);
+        var room = Vector2.Max(Vector2.Zero, parentSize - 2f * inset);
+        float side = MathF.Min(room.X, room.Y);
+        var min = (parentSize - new Vector2(side)) / 2f;
+        return new Rect(min.X, min.Y, side, side);
+    }
+
+    /// <summary>Where a card's centre must be for the card to be wholly off a parent of
+    /// <paramref name="parentSize"/>: outside this rectangle.</summary>
+    public static Rect ExitFor(Vector2 parentSize, float cardScale)
+    {
+        var half = HalfCard(cardScale);
+        return new Rect(-half.X, -half.Y, parentSize.X + 2f * half.X, parentSize.Y + 2f * half.Y);
+    }
+
+    private static Vector2 HalfCard(float cardScale) => BoardLayout.CardSize * cardScale / 2f;
+
+    private float fittedScale = 1f;
+    private Vector2 fittedParent = new(-1f);
+
     private void FitArea(float cardScale)
     {
-        var inset = BoardLayout.CardSize * cardScale / 2f + new Vector2(AreaMargin);
-        dancePlace.AnchoredPosition = inset;
-        dancePlace.SizeDelta = -2f * inset;
+        fittedScale = cardScale;
+        var parentSize = dancePlace.Parent?.Size ?? Scene.CanvasSize;
+        fittedParent = parentSize;
+        var area = AreaFor(parentSize, cardScale);
+        dancePlace.AnchorMin = dancePlace.AnchorMax = Vector2.Zero;
+        dancePlace.AnchoredPosition = area.Min;
+        dancePlace.SizeDelta = area.Size;
     }
 
     /// <summary>Stacks the dance cards on the four places (diamond, heart, club, spade: suits 0 to 3,
@@ -151,6 +177,9 @@ public sealed class DanceManager : Component
     {
         if (!isAnimate || dancerData == null)
             return;
+        // The window may have changed shape since the last step.
+        if ((dancePlace.Parent?.Size ?? Scene.CanvasSize) != fittedParent)
+            FitArea(fittedScale);
         workAnimationTime += dt;
         if (isWakingDeck)
             WakeStep(dt);
@@ -236,23 +265,29 @@ public sealed class DanceManager : Component
             Finish();
     }
 
-    /// <summary>Every card records where it is and draws a target off the area on its own side.</summary>
+    /// <summary>Every card records where it is and draws a target on its own side, off the window
+    /// (so off the dance area too): the cards leave the screen and none vanishes in sight.</summary>
     public void CreateFinalCardPosition()
     {
-        var size = AreaSize;
+        var parentSize = dancePlace.Parent?.Size ?? Scene.CanvasSize;
+        var exit = ExitFor(parentSize, fittedScale);
+        // From the dance area's corner to the exit rectangle's.
+        var shift = dancePlace.AnchoredPosition - exit.Min;
+        var size = exit.Size;
         for (int i = 0; i < countCard; i++)
         {
             var at = cardObj[i].LocalPosition;
             startOutsizeCardPos[i] = at;
+            var from = at + shift;
             Vector2 target;
             do
             {
-                float x = at.X <= size.X / 2f ? Uniform(-size.X, size.X) : Uniform(0f, 2f * size.X);
-                float y = at.Y <= size.Y / 2f ? Uniform(-size.Y, size.Y) : Uniform(0f, 2f * size.Y);
+                float x = from.X <= size.X / 2f ? Uniform(-size.X, size.X) : Uniform(0f, 2f * size.X);
+                float y = from.Y <= size.Y / 2f ? Uniform(-size.Y, size.Y) : Uniform(0f, 2f * size.Y);
                 target = new Vector2(x, y);
             }
             while (target.X > 0f && target.X < size.X && target.Y > 0f && target.Y < size.Y);
-            finalOutsizeCardPos[i] = target;
+            finalOutsizeCardPos[i] = target - shift;
         }
     }
 

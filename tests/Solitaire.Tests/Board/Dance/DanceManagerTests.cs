@@ -117,36 +117,45 @@ public sealed class DanceManagerTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_fly_out_target_is_never_inside_the_area_and_lies_on_the_cards_own_side(int seed)
+    [InlineData(1, 1080, 1920)]
+    [InlineData(2, 1080, 1920)]
+    [InlineData(3, 1920, 1080)]
+    [InlineData(4, 1920, 1080)]
+    public void A_fly_out_target_is_off_the_area_and_off_the_window_on_the_cards_own_side(int seed, int width, int height)
     {
-        using var stage = new DanceStage();
+        using var stage = new DanceStage(width, height);
         stage.Start(0);
         var manager = stage.Manager;
         manager.Random = new Random(seed);
         var rng = new Random(seed + 100);
         var size = manager.AreaSize;
+        var screen = stage.Screen;
         for (int round = 0; round < 40; round++)
         {
             foreach (var card in manager.cardObj)
                 card.LocalPosition = new Vector2((float)rng.NextDouble() * size.X, (float)rng.NextDouble() * size.Y);
+            var from = manager.cardObj.Select(c => c.LocalPosition).ToArray();
             manager.CreateFinalCardPosition();
             for (int k = 0; k < 52; k++)
             {
-                var from = manager.startOutsizeCardPos[k];
+                Assert.Equal(from[k], manager.startOutsizeCardPos[k]);
                 var to = manager.finalOutsizeCardPos[k];
-                Assert.Equal(manager.cardObj[k].LocalPosition, from);
                 Assert.False(to.X > 0 && to.X < size.X && to.Y > 0 && to.Y < size.Y, $"{to} is inside the area");
-                if (from.X <= size.X / 2)
-                    Assert.InRange(to.X, -size.X, size.X);
+                // Its own side: a card left of the middle never ends right of the window, and so on.
+                var start = manager.cardObj[k].TransformPoint(Vector2.Zero);
+                manager.cardObj[k].LocalPosition = to;
+                var r = manager.cardObj[k].WorldRect;
+                Assert.True(r.XMax <= screen.X || r.X >= screen.XMax || r.YMax <= screen.Y || r.Y >= screen.YMax,
+                    $"a card flown out to {r} is still in the window {screen}");
+                if (start.X <= screen.Center.X)
+                    Assert.True(r.X < screen.XMax, $"{r} went to the far side");
                 else
-                    Assert.InRange(to.X, 0, 2 * size.X);
-                if (from.Y <= size.Y / 2)
-                    Assert.InRange(to.Y, -size.Y, size.Y);
+                    Assert.True(r.XMax > screen.X, $"{r} went to the far side");
+                if (start.Y <= screen.Center.Y)
+                    Assert.True(r.Y < screen.YMax, $"{r} went to the far side");
                 else
-                    Assert.InRange(to.Y, 0, 2 * size.Y);
+                    Assert.True(r.YMax > screen.Y, $"{r} went to the far side");
+                manager.cardObj[k].LocalPosition = from[k];
             }
         }
     }

@@ -14,11 +14,13 @@ namespace SolitaireGame.Desktop;
 /// at 4.0 press card 27        press, move and release separately (a drag in flight)
 /// at 4.1 move 540 900         a point in canvas units (from the lower left)
 /// at 4.4 release 540 900
-/// at 5.0 key H                a keyboard shortcut of the table
+/// at 5.0 key H                a keyboard shortcut of the table; "key Escape", "key Down"... a key of the scene
 /// at 5.2 hud SolutionBtn      a click on a button of the HUD, by name
+/// at 5.3 tap TopBtn           a click on the centre of the topmost shown object of that name (a screen's button)
 /// at 5.5 open GUI/LuckTrunPanel   a screen opened for its picture: GUI/ShowRewardScreen [offer type],
 ///                             GUI/LuckTrunPanel [spin], GUI/RandomMultScreen [spin], GUI/RewardVideoScreen,
-///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen
+///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen,
+///                             GUI/TaskScreen [daily], GUI/OnlineTaskScreen, GUI/NextLoginGiftScreen, GUI/GuideScreen [page]
 /// at 6.0 shot deal.png        a picture of the window
 /// at 2.0 dance 7              the next win plays victory dance 7
 /// at 2.5 solve                win the deal by playing its stored solution with the pointer; then
@@ -88,7 +90,16 @@ public sealed class PlayScript
                         scene.Pointer.Release(Point(scene, words[1..]));
                         break;
                     case "key":
-                        TableKeys.Press(words[1][0]);
+                        if (words[1].Length > 1 && Enum.TryParse<GameKey>(words[1], true, out var key))
+                            scene.Keys.Press(key);
+                        else
+                            TableKeys.Press(words[1][0]);
+                        break;
+                    case "tap":
+                        var target = Topmost(scene, words[1]) ?? throw new InvalidOperationException($"nothing named \"{words[1]}\" is shown");
+                        var centre = scene.WorldToScreen(target.TransformPoint(target.LocalRect.Center));
+                        scene.Pointer.Press(centre);
+                        scene.Pointer.Release(centre);
                         break;
                     case "hud":
                         var button = HudButton(words[1]) ?? throw new InvalidOperationException($"the HUD has no button \"{words[1]}\"");
@@ -123,6 +134,25 @@ public sealed class PlayScript
         }
         solver?.Frame(scene);
         return (shot, quit);
+    }
+
+    /// <summary>The last shown object of that name in drawing order, over every root of the scene.</summary>
+    private static SceneObject? Topmost(GameScene scene, string name)
+    {
+        SceneObject? found = null;
+        void Visit(SceneObject obj)
+        {
+            if (!obj.ActiveSelf || !obj.IsAlive)
+                return;
+            // A name, or the end of a path ("Sound/Switch") where names repeat.
+            if (obj.Name == name || obj.Path.EndsWith("/" + name, StringComparison.Ordinal))
+                found = obj;
+            foreach (var child in obj.Children)
+                Visit(child);
+        }
+        foreach (var root in scene.Roots)
+            Visit(root);
+        return found;
     }
 
     /// <summary>An active HUD object of that name, in the layout shown.</summary>
@@ -179,6 +209,18 @@ public sealed class PlayScript
                 break;
             case "GUI/ChangeAgainScreen":
                 HUDController.instance?.OnRestGame();
+                break;
+            case "GUI/TaskScreen":
+                TaskScreen.Open(option == "daily" ? TaskScreen.DailyPage : TaskScreen.AchievementPage);
+                break;
+            case "GUI/OnlineTaskScreen":
+                OnlineTaskScreen.Open();
+                break;
+            case "GUI/NextLoginGiftScreen":
+                NextLoginGiftScreen.Open();
+                break;
+            case "GUI/GuideScreen":
+                GuideScreen.Open()?.ShowPage(option == null ? 0 : int.Parse(option, CultureInfo.InvariantCulture) - 1);
                 break;
             default:
                 throw new InvalidOperationException($"no picture opener for \"{name}\"");

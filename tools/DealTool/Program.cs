@@ -1,18 +1,17 @@
-using System.Diagnostics;
-using System.Text;
 using Calendar;
 using SolitaireEngine;
 
 namespace SolitaireGame.Tools;
 
 /// <summary>Makes, checks and describes the deal files.</summary>
-public static class Program
+public static partial class Program
 {
     private const string Usage = """
         usage:
-          dealtool generate --draw one|three --count N --out FILE [--seed S]
-          dealtool verify FILE --draw one|three
-          dealtool stats FILE
+          dealtool generate --draw one|three --count N --out FILE [--seed S] [--recycles 0|2|unlimited] [--play-outs K]
+          dealtool shorten FILE --draw one|three --out FILE
+          dealtool verify FILE --draw one|three [--need N]
+          dealtool stats FILE...
         """;
 
     public static int Main(string[] args)
@@ -25,6 +24,7 @@ public static class Program
             return args[0] switch
             {
                 "generate" => Generate(options),
+                "shorten" => Shorten(options),
                 "verify" => Verify(options),
                 "stats" => Stats(options),
                 _ => Fail($"unknown command \"{args[0]}\"\n{Usage}"),
@@ -38,6 +38,10 @@ public static class Program
         {
             return Fail(e.Message);
         }
+        catch (UnauthorizedAccessException e)
+        {
+            return Fail(e.Message);
+        }
     }
 
     private static int Fail(string message)
@@ -46,102 +50,73 @@ public static class Program
         return 2;
     }
 
-    private static int Generate(Options options)
+    private static SolutionAsset Open(string path)
     {
-        bool isOneCard = options.Draw();
-        int count = options.Int("--count");
-        if (count < 1)
-            throw new ArgumentException("--count must be at least 1");
-        string output = options.Required("--out");
-        var utils = options.Has("--seed") ? new Utils(options.Int("--seed")) : new Utils();
-
-        var text = new StringBuilder();
-        var clock = Stopwatch.StartNew();
-        long attempts = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var game = new Solitaire(true, isOneCard, utils);
-            attempts += game.GeneratorAttempts;
-            text.Append(CalendarParser.Format(game.GetStartingCards(), game.GetSolution()));
-            if ((i + 1) % 100 == 0 || i + 1 == count)
-                Console.Error.Write($"\rgenerated {i + 1}/{count} ({clock.Elapsed.TotalSeconds:F1} s, {(double)attempts / (i + 1):F1} attempts a deal)");
-        }
-        Console.Error.WriteLine();
-        WriteAtomically(output, text.ToString());
-        Console.WriteLine($"wrote {count} {(isOneCard ? "draw-one" : "draw-three")} deals to {output}");
-        return 0;
-    }
-
-    private static void WriteAtomically(string path, string text)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-        {
-            var bytes = new UTF8Encoding(false).GetBytes(text);
-            stream.Write(bytes);
-            stream.Flush(true);
-        }
-        File.Move(temp, full, overwrite: true);
+        if (!File.Exists(path))
+            throw new IOException($"{path}: no such file");
+        return SolutionAsset.FromFile(path, new Utils(0));
     }
 
     private static int Verify(Options options)
     {
         string path = options.Positional();
         bool isOneCard = options.Draw();
-        var text = File.ReadAllText(path);
-        var asset = new SolutionAsset(text, new Utils(0));
-        int bad = 0;
-        if (!text.EndsWith('\n'))
+        int need = options.Has("--need") ? options.Int("--need") : 0;
+        var asset = Open(path);
+        int bad = 0, count = 0;
+        var recycles = new List<int>();
+        foreach (var entry in asset.Entries())
         {
-            Console.WriteLine($"{path}: the file does not end with a line feed, so its last entry is lost ({asset.Count} whole entries)");
-            bad++;
-        }
-        for (int i = 0; i < asset.Count; i++)
-        {
-            int line = SolutionAsset.LineOf(i);
-            if (!asset.EndsWithCarriageReturns(i))
+            count++;
+            int line = SolutionAsset.LineOf(entry.Index);
+            if (!entry.CarriageReturns)
             {
-                Console.WriteLine($"{path}:{line}: entry {i + 1}: its lines do not end with CR LF");
+                Console.WriteLine($"{path}:{line}: entry {entry.Index + 1}: its lines do not end with CR LF");
                 bad++;
                 continue;
             }
             try
             {
-                var (deck, solution) = CalendarParser.ParseEntry(asset.GetEntry(i), line);
+                var (deck, solution) = CalendarParser.ParseEntry(entry.Lines, line);
                 var result = SolutionChecker.Check(deck, solution, isOneCard);
                 if (!result.Ok)
                 {
-                    Console.WriteLine($"{path}:{line + 1}: entry {i + 1}: {result.Error}");
+                    Console.WriteLine($"{path}:{line + 1}: entry {entry.Index + 1}: {result.Error}");
                     bad++;
                 }
+                else
+                    recycles.Add(SolutionSteps.Recycles(solution));
             }
             catch (DealFormatException e)
             {
-                Console.WriteLine($"{path}: entry {i + 1}: {e.Message}");
+                Console.WriteLine($"{path}: entry {entry.Index + 1}: {e.Message}");
                 bad++;
             }
         }
-        Console.WriteLine($"{path}: {asset.Count} entries, {bad} problem{(bad == 1 ? "" : "s")}");
-        return bad == 0 && asset.Count > 0 ? 0 : 1;
+        if (!EndsWithLineFeed(path))
+        {
+            Console.WriteLine($"{path}: the file does not end with a line feed, so its last entry is lost ({count} whole entries)");
+            bad++;
+        }
+        // Winning entries a deal may be drawn from under each recycle limit of the scoring modes.
+        var eligible = new[] { 0, 2, SolutionSteps.UNLIMITED }.Select(limit => (limit, n: recycles.Count(r => r <= limit))).ToList();
+        Console.WriteLine($"{path}: winning entries by recycle limit: {string.Join(", ", eligible.Select(e => $"{SolutionSteps.LimitName(e.limit)} {e.n}"))}");
+        foreach (var (limit, n) in eligible.Where(e => e.n < need))
+        {
+            Console.WriteLine($"{path}: only {n} winning entries for {SolutionSteps.LimitName(limit)} recycles, {need} needed");
+            bad++;
+        }
+        Console.WriteLine($"{path}: {count} entries, {bad} problem{(bad == 1 ? "" : "s")}");
+        return bad == 0 && count > 0 ? 0 : 1;
     }
 
-    private static int Stats(Options options)
+    private static bool EndsWithLineFeed(string path)
     {
-        string path = options.Positional();
-        var asset = new SolutionAsset(File.ReadAllText(path), new Utils(0));
-        var lengths = new List<int>();
-        for (int i = 0; i < asset.Count; i++)
-            lengths.Add(CalendarParser.ParseEntry(asset.GetEntry(i), SolutionAsset.LineOf(i)).Solution.Count);
-        if (lengths.Count == 0)
-        {
-            Console.WriteLine($"{path}: no entries");
-            return 1;
-        }
-        lengths.Sort();
-        Console.WriteLine($"{path}: {lengths.Count} entries; solution steps min {lengths[0]}, median {lengths[lengths.Count / 2]}, max {lengths[^1]}");
-        return 0;
+        using var stream = File.OpenRead(path);
+        if (stream.Length == 0)
+            return false;
+        stream.Position = stream.Length - 1;
+        return stream.ReadByte() == '\n';
     }
 
     private sealed class Options
@@ -183,7 +158,23 @@ public static class Program
             var other => throw new ArgumentException($"--draw must be one or three, not \"{other}\""),
         };
 
+        /// <summary>--recycles: a whole number of recycles or "unlimited" (the default).</summary>
+        public int Recycles()
+        {
+            if (!Has("--recycles"))
+                return SolutionSteps.UNLIMITED;
+            string text = Required("--recycles");
+            if (text == "unlimited")
+                return SolutionSteps.UNLIMITED;
+            return int.TryParse(text, out int value) && value >= 0
+                ? value
+                : throw new ArgumentException($"--recycles must be a whole number of at least 0 or unlimited, not \"{text}\"");
+        }
+
         public string Positional() =>
             positional.Count == 1 ? positional[0] : throw new ArgumentException("give exactly one deal file");
+
+        public IReadOnlyList<string> Files() =>
+            positional.Count >= 1 ? positional : throw new ArgumentException("give at least one deal file");
     }
 }

@@ -24,6 +24,25 @@ public sealed class DealBench : IBench
             Console.WriteLine($"{(isOneCard ? "draw one  " : "draw three")}: {deals / elapsed,8:F0} solvable deals/s, {(double)attempts / deals:F2} attempts a deal, {bytes / attempts / 1024.0:F0} KB allocated an attempt ({deals} deals in {elapsed:F2} s)");
         }
 
+        // The deal files' generator: a recycle limit, several play-outs a deal, the line shortened.
+        foreach (bool isOneCard in new[] { true, false })
+            foreach (int limit in new[] { 0, 2, SolutionSteps.UNLIMITED })
+            {
+                var generator = new DealGenerator(isOneCard, limit, new Utils(5));
+                var clock = Stopwatch.StartNew();
+                int made = 0;
+                long raw = 0, shortened = 0;
+                while (clock.Elapsed.TotalSeconds < seconds)
+                {
+                    var deal = generator.Next();
+                    raw += deal.RawSteps;
+                    shortened += deal.Solution.Count;
+                    made++;
+                }
+                Console.WriteLine($"{(isOneCard ? "draw one  " : "draw three")}, {SolutionSteps.LimitName(limit),9} recycles: {made / clock.Elapsed.TotalSeconds,6:F1} deals/s with the shortest of {DealGenerator.PLAY_OUTS} play-outs, " +
+                                  $"{(double)generator.Attempts / made:F0} play-outs a deal, steps {(double)raw / made:F0} shortened to {(double)shortened / made:F0}");
+            }
+
         var entries = new List<(List<Card> Deck, List<ContractCommand> Steps, string[] Lines)>();
         var utils = new Utils(3);
         for (int i = 0; i < 500; i++)

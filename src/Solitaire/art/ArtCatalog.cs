@@ -73,7 +73,9 @@ internal static class ArtCatalog
 
         AddUi(list);
         AddIcons(list);
+        TaskIcons.AddTo(list);
         AddGames(list);
+        CashOutArt.Add(list);
         return list;
     }
 

@@ -6,7 +6,7 @@ using GameFramework;
 /// events with <see cref="AppendTaskInfo"/>; the screens hear about changes through the
 /// task notifications.
 /// </summary>
-public sealed class TaskDataManager : Singleton<TaskDataManager>, IProfileTasks
+public sealed class TaskDataManager : Singleton<TaskDataManager>, IProfileTasks, ITaskRecordSource
 {
     /// <summary>Login gifts in one cycle.</summary>
     public const int _LoginGiftCD = 7;
@@ -28,6 +28,9 @@ public sealed class TaskDataManager : Singleton<TaskDataManager>, IProfileTasks
 
     /// <summary>True while a task record is held (from start-up to shut-down).</summary>
     public bool HasRecord => _taskData != null;
+
+    /// <summary>The record the HUD's red dots and the gift screen's first showing read.</summary>
+    public TaskSaveData? TaskRecord => _taskData;
 
     // ---- start-up and shut-down ------------------------------------------------------------
 

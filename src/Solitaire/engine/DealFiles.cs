@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using SolitaireEngine;
 using SolitaireEngine.Model;
@@ -9,56 +8,6 @@ namespace Calendar;
 public sealed class DealFormatException : FormatException
 {
     public DealFormatException(string message) : base(message) { }
-}
-
-/// <summary>
-/// One of the two deal files: pairs of lines, a deal and its winning steps, every line ending
-/// in CR LF. The last character of each line is dropped before parsing.
-/// </summary>
-public sealed class SolutionAsset
-{
-    public const string ONE_CARD_FILE = "OneCard.txt";
-    public const string THREE_CARDS_FILE = "ThreeCards.txt";
-
-    public readonly string[] txtLines;
-    private readonly Utils utils;
-
-    /// <summary>Reads the shipped file of the draw mode.</summary>
-    public SolutionAsset(bool isOneCard) : this(File.ReadAllText(PathFor(isOneCard)), new Utils()) { }
-
-    public SolutionAsset(string text, Utils utils)
-    {
-        txtLines = text.Split('\n');
-        this.utils = utils;
-    }
-
-    /// <summary>Where the shipped deal files lie, next to the program.</summary>
-    public static string PathFor(bool isOneCard) =>
-        Path.Combine(AppContext.BaseDirectory, "assets", "deals", isOneCard ? ONE_CARD_FILE : THREE_CARDS_FILE);
-
-    /// <summary>Whole entries: a file without its final line feed loses its last entry.</summary>
-    public int Count => (txtLines.Length - 1) / 2;
-
-    /// <summary>A uniformly chosen entry: the deal line and the solution line.</summary>
-    public string[] Get() => Get(utils);
-
-    public string[] Get(Utils random) => GetEntry(random.Range(0, Count));
-
-    public string[] GetEntry(int index)
-    {
-        if (index < 0 || index >= Count)
-            throw new ArgumentOutOfRangeException(nameof(index), $"the deal file has {Count} entries, not entry {index}");
-        return new[] { DropLast(txtLines[2 * index]), DropLast(txtLines[2 * index + 1]) };
-    }
-
-    /// <summary>The 1-based line number of an entry's deal line.</summary>
-    public static int LineOf(int index) => 2 * index + 1;
-
-    /// <summary>True when every line of the entry ends in CR LF, as the format requires.</summary>
-    public bool EndsWithCarriageReturns(int index) =>
-        txtLines[2 * index].EndsWith('\r') && txtLines[2 * index + 1].EndsWith('\r');
-
-    private static string DropLast(string line) => line.Length == 0 ? line : line[..^1];
 }
 
 /// <summary>Turns deal-file lines into cards and steps, or says what is wrong with them.</summary>
@@ -179,23 +128,28 @@ public static class CalendarParser
         return value;
     }
 
-    /// <summary>A decimal whole number with an optional leading minus, as the files write them.
-    /// Deal files are read in bulk, so this skips the culture-aware parser.</summary>
-    private static bool TryParseWhole(ReadOnlySpan<char> text, out int value)
+    /// <summary>A decimal whole number: digits with an optional leading minus, read alike at
+    /// every length (no plus sign, no spaces); false when it does not fit 32 bits.</summary>
+    internal static bool TryParseWhole(ReadOnlySpan<char> text, out int value)
     {
         value = 0;
         bool negative = text.Length > 0 && text[0] == '-';
         var digits = negative ? text[1..] : text;
-        if (digits.Length == 0 || digits.Length > 9)
-            return digits.Length > 9 && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
-        int result = 0;
+        if (digits.Length == 0)
+            return false;
+        long result = 0;
         foreach (char c in digits)
         {
             if (c < '0' || c > '9')
                 return false;
             result = result * 10 + (c - '0');
+            if (result > 1L + int.MaxValue)
+                return false;
         }
-        value = negative ? -result : result;
+        result = negative ? -result : result;
+        if (result > int.MaxValue || result < int.MinValue)
+            return false;
+        value = (int)result;
         return true;
     }
 }

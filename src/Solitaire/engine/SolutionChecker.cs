@@ -97,7 +97,8 @@ public static class SolutionChecker
         if (draws < 0)
             return "is not a step of the game";
         if (isOneCard)
-            return rest >= draws ? null : $"draws {draws} from a stock of {rest}";
+            return draws > 1 ? $"draws {draws} cards at once in draw one"
+                : rest >= 1 ? null : "draws from an empty stock";
         return Math.Min(3, rest) == draws ? null : $"draws {draws} where a touch of a stock of {rest} draws {Math.Min(3, rest)}";
     }
 

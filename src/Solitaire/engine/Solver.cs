@@ -23,6 +23,10 @@ public sealed class Solver
     private readonly List<(int From, int To)> candidates = new();
     private readonly List<int> places = new();
     private readonly List<int> scratch = new();
+    private int recycles;
+
+    /// <summary>Recycles of the waste a play-out may make (unlimited unless set).</summary>
+    public int RecycleLimit { get; init; } = SolutionSteps.UNLIMITED;
 
     public Solver(Data data, bool isOneCardSet, bool isAutocomplete) : this(data, isOneCardSet, isAutocomplete, new Utils()) { }
 
@@ -130,20 +134,21 @@ public sealed class Solver
     private bool IsOnThron(int id) =>
         data.Locate(id, out int pile, out _) && pile >= Data.THRON_MIN_INDEX && pile <= Data.THRON_MAX_INDEX;
 
-    /// <summary>Draws (recycling first when the stock is spent), then tries a move.</summary>
+    /// <summary>Draws (recycling first when the stock is spent), then tries a move. False with
+    /// nothing done when the stock is spent and no recycle is left.</summary>
     public bool DeckMove()
     {
         if (isOneCardSet)
         {
-            if (data.IsDeckOneCardFinished())
-                Reverse();
+            if (data.IsDeckOneCardFinished() && !Reverse())
+                return false;
             logic.GetNextDeckCard();
             commandStream.Add(new ContractCommand(ContractCommand.State.ShiftDeckOnece));
         }
         else
         {
-            if (data.IsDeckThreeCardsFinished())
-                Reverse();
+            if (data.IsDeckThreeCardsFinished() && !Reverse())
+                return false;
             int k = Math.Min(logic.DeckRestCardsCount(), THREE_CARD_DEAL);
             for (int i = 0; i < k; i++)
                 logic.GetNextDeckCard();
@@ -158,10 +163,15 @@ public sealed class Solver
         return DeckAndCommunityMove();
     }
 
-    private void Reverse()
+    /// <summary>Recycles the waste, unless the play-out has used up its recycles.</summary>
+    private bool Reverse()
     {
+        if (recycles >= RecycleLimit)
+            return false;
+        recycles++;
         logic.ReverseDeck(false);
         commandStream.Add(new ContractCommand(ContractCommand.State.ReverseDeck));
+        return true;
     }
 
     /// <summary>Trades the deck's first cards with randomly chosen closed tableau cards, in the

@@ -69,6 +69,7 @@ public class GUIManager : ManagerMono
         m_rootCanvas = MakeLayer("RootCanvas", "Default", RootSortingOrder);
         m_topCanvas = MakeLayer("TopCanvas", "Top", TopSortingOrder);
         animator = GameObject.AddComponent<PopUpAnimator>();
+        BackKey.Listen(Scene);
     }
 
     private SceneObject MakeLayer(string name, string sortingLayer, int order)

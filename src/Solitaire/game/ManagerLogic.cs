@@ -77,6 +77,12 @@ public sealed class ManagerLogic
         ? Settings.countDeckTurn < DECK_TURN_LIMIT_VEGAS_CUMULATIVE
         : Settings.countDeckTurn < DECK_TURN_LIMIT;
 
+    /// <summary>Recycles of the waste the scoring mode allows in one game: unlimited in standard
+    /// scoring, as the recycle refusal reads the flags.</summary>
+    public int RecycleLimit => Settings.isStandardSet ? SolitaireEngine.SolutionSteps.UNLIMITED
+        : Settings.isCumulativeVegasSet ? DECK_TURN_LIMIT_VEGAS_CUMULATIVE
+        : DECK_TURN_LIMIT;
+
     /// <summary>Ends the statistics of a game; cumulative Vegas carries the score on.</summary>
     public void SetStopStatsAndSetting()
     {

@@ -70,6 +70,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         _instance = this;
         managerLogic = new ManagerLogic();
+        // The quit signal may reach the application first, which then tears the profile down.
+        GameApp.Instance.ShuttingDown += SaveOnQuit;
     }
 
     protected internal override void Start()
@@ -84,6 +86,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     protected internal override void OnDestroy()
     {
+        GameApp.Instance.ShuttingDown -= SaveOnQuit;
         SaveOffline();
         if (_instance == this)
             _instance = null;
@@ -95,11 +98,19 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             SaveOffline();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected internal override void OnApplicationQuit() => SaveOnQuit();
+
+    /// <summary>The board still waiting to be stored, then the player file; once per close.</summary>
+    private void SaveOnQuit()
     {
+        if (savedOnQuit)
+            return;
+        savedOnQuit = true;
         ContinueModeGame.instance?.Flush();
         SaveOffline();
     }
+
+    private bool savedOnQuit;
 
     /// <summary>The time the player left, and the player file alone.</summary>
     private static void SaveOffline()
@@ -108,7 +119,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (player == null)
             return;
         if (GameClock.Current is { } clock)
-            player.mOffLineTime = clock.GetTimeStamp();
+            player.mOffLineTime = TimeStamps.Later(player.mOffLineTime, clock.GetTimeStamp());
         GameDataManager.Instance.SavePlayerOnly();
     }
 
@@ -152,7 +163,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         }
         if (parsed == null)
         {
-            var entry = DealFiles.For(settings.isOneCardSet).Get(Utils);
+            var entry = DealFiles.Draw(settings.isOneCardSet, managerLogic.RecycleLimit, Utils);
             settings.calendarData = new[] { entry[0], entry[1] };
             parsed = CalendarParser.ParseEntry(settings.calendarData, 1);
         }
@@ -330,6 +341,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         managerLogic.StartCountGame();
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Deck);
         bool one = Settings.isOneCardSet;
+        MarkPlayed();
         var command = one
             ? commandBuilder.CreateShiftDeckCommand()
             : commandBuilder.CreateShiftDeckCommand(Math.Min(3, solitaire.DeckRestCardsCount()));
@@ -349,10 +361,18 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             GameSound.Play(GameSound.Clips.MissCard);
             return;
         }
+        MarkPlayed();
         var command = commandBuilder.CreateTurnDeckCommand();
         ContinueModeGame.instance?.AddDataStep(0, 0, 0, false, 0);
         executor.Execute(command, true);
         CountDeckMove();
+    }
+
+    /// <summary>From the first action of a deal on, whatever it is, the board is saved as it changes.</summary>
+    private void MarkPlayed()
+    {
+        if (Board != null)
+            Board.isNewGame = false;
     }
 
     /// <summary>A deck touch counts as a move on every status bar.</summary>
@@ -437,6 +457,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         GameLog.Log("best_place_id:" + target);
         int parent = Board?.FindCardItem(id)?.parentCard?.Id ?? solitaire.GetParentID(id);
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Move);
+        MarkPlayed();
         var command = BuildWandCommand(id, target, parent);
         ContinueModeGame.instance?.AddDataStep(id, target, parent, false, 0, isWand: true);
         executor.Execute(command, true);
@@ -504,6 +525,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (!executor.HasCommands())
             return;
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Undo);
+        MarkPlayed();
         executor.Unexecute();
         managerLogic.AddMoves();
     }
@@ -569,11 +591,22 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         hud?.SetSolutionLayout(true);
         yield return new WaitForSeconds(SolutionDelay);
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Solution1x);
-        var commands = commandBuilder!.ConvertContractCommandToICommand(solitaire!.GetSolution(), Settings.isOneCardSet);
+        var commands = commandBuilder!.ConvertContractCommandToICommand(ReplaySteps(), Settings.isOneCardSet);
         hud?.setTrigger(false, null);
         commandUpdater?.ExecuteList(commands, null, PopUpExitSolution);
         managerLogic.isAllowAutoComplete = false;
         managerLogic.isAllowFinish = false;
+    }
+
+    /// <summary>The stored solution as far as the scoring mode lets it recycle the waste: a deal kept
+    /// from before (a saved game) may have a line that recycles more often than the rules now allow.</summary>
+    private List<ContractCommand> ReplaySteps()
+    {
+        var steps = solitaire!.GetSolution();
+        var allowed = SolutionSteps.WithinRecycles(steps, managerLogic.RecycleLimit);
+        if (allowed.Count < steps.Count)
+            GameLog.Log($"The solution of this deal recycles {SolutionSteps.Recycles(steps)} times; the replay stops before recycle {managerLogic.RecycleLimit + 1}");
+        return allowed;
     }
 
     public void OnExitSolution()
@@ -610,7 +643,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         if (solitaire == null || commandBuilder == null)
             return;
-        var commands = commandBuilder.ConvertContractCommandToICommand(solitaire.GetSolution(), Settings.isOneCardSet);
+        var commands = commandBuilder.ConvertContractCommandToICommand(ReplaySteps(), Settings.isOneCardSet);
         for (int i = 0; i < commands.Count - 5; i++)
             executor.Execute(commands[i], true);
     }

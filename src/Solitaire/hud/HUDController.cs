@@ -137,7 +137,9 @@ public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
     {
         base.InitUI();
         RegisterMessageList();
-        _pokerDesk = Scene.Find(GameTable.CanvasName + "/Stacks") ?? Scene.Find(GameTable.CanvasName + "/Board/Stacks");
+        // The playing scene keeps the board in its safe area.
+        _pokerDesk = Scene.Find(GameTable.CanvasName + "/Stacks") ?? Scene.Find(GameTable.CanvasName + "/Board/Stacks")
+            ?? Scene.Find(GameTable.CanvasName + "/SafeArea/Board/Stacks");
         var stage = StageManager.instance;
         managerHUD = stage;
         managerCardActions = stage;
@@ -197,14 +199,19 @@ public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
     public void InitData()
     {
         ResetStatusBars();
-        if (Player is { } player)
-        {
-            SetScore(player.mScore);
-            SetMove(player.mMoves);
-            SetTime(MathF.Floor(player.mTimer));
-        }
+        ShowGameCounters();
         UpdateBarValue(ResourceType.None);
         UpdateDialyProgress(Player?.mDialyProgress ?? 0, false);
+    }
+
+    /// <summary>The record's score, moves and time of the game on the table.</summary>
+    public void ShowGameCounters()
+    {
+        if (Player is not { } player)
+            return;
+        SetScore(player.mScore);
+        SetMove(player.mMoves);
+        SetTime(MathF.Floor(player.mTimer));
     }
 
     public void InitDialyProgress(int winCount) => UpdateDialyProgress(winCount, false);
@@ -434,5 +441,6 @@ public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
 
     void IPlayWorldScreens.CheckOfflineGift() => CheckOffLineGift();
 
-    public void OpenGuideScreen() => HudScreens.Open(HudScreens.Guide, true, true, HudScreens.InitData);
+    /// <summary>The guide of the first starts: closing it goes on to the offline gift.</summary>
+    public void OpenGuideScreen() => GuideScreen.Open(atStart: true);
 }

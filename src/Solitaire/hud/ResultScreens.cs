@@ -102,8 +102,9 @@ public sealed class ResultButtonIniter : Component, IPointerDownHandler, IPointe
     }
 }
 
-/// <summary>A title, a text and a row of buttons, on the top layer.</summary>
-public sealed class DialogWindowScreen : UIBase
+/// <summary>A title, a text and a row of buttons, on the top layer. A long text makes the window
+/// taller. Esc presses the button of a dialog that has only one.</summary>
+public sealed class DialogWindowScreen : UIBase, IBackKeyScreen
 {
     public const string ScreenName = nameof(DialogWindowScreen);
 
@@ -138,6 +139,7 @@ public sealed class DialogWindowScreen : UIBase
             headText.Content = headData;
         if (infoText != null)
             infoText.Content = infoData;
+        FitText();
         if (buttonsRT == null)
             return;
         float width = 300f, gap = 30f;
@@ -149,11 +151,64 @@ public sealed class DialogWindowScreen : UIBase
             view.image = button;
             view.text = UiKit.Label(button.GameObject, "Label", "", 40, color: new Color(0.15f, 0.1f, 0.05f));
             view.text.Bold = true;
+            // The video look: the video sign and the label beside it.
+            var play = UiKit.Box(button.GameObject, "PlayRoot", new Vector2(width, 120));
+            UiKit.Picture(play, "Video", SpriteNames.Video, new Vector2(76, 76), new Vector2(-width / 2f + 62f, 0)).RaycastTarget = false;
+            view.adtext = UiKit.Label(UiKit.Box(play, "Label", new Vector2(width - 124f, 120), new Vector2(50f, 0)), "Text", "", 40,
+                color: new Color(0.15f, 0.1f, 0.05f));
+            view.adtext.Bold = true;
+            view._playRoot = play;
             view.data = buttonData[i];
             button.GameObject.LocalScale = Vector2.One;
             view.Show();
             buttons.Add(button.GameObject);
         }
+    }
+
+    public const float PanelHeight = 600f;
+    public const float InfoHeight = 220f;
+    public const float TallestInfo = 1200f;
+
+    /// <summary>The height a wrapped text needs at a type size, reckoned from its length (a little generously).</summary>
+    public static float TextHeight(string text, float fontSize, float width)
+    {
+        var perLine = Math.Max(1, (int)(width / (fontSize * 0.52f)));
+        var lines = text.Split('\n').Sum(p => Math.Max(1, (p.Length + perLine - 1) / perLine));
+        return lines * fontSize * 1.17f;
+    }
+
+    // The panel grows with the text, and the type shrinks only when even a tall panel is too short.
+    private void FitText()
+    {
+        if (infoText == null || buttonsRT?.Parent is not { } panel || headText == null)
+            return;
+        var box = infoText.GameObject.Parent!;
+        var font = 44f;
+        var need = TextHeight(infoData, font, box.Size.X);
+        while (need > TallestInfo && font > 28f)
+        {
+            font -= 4f;
+            need = TextHeight(infoData, font, box.Size.X);
+        }
+        infoText.FontSize = font;
+        var info = Math.Clamp(need, InfoHeight, TallestInfo);
+        var height = PanelHeight + info - InfoHeight;
+        panel.Size = panel.Size with { Y = height };
+        box.Size = box.Size with { Y = info };
+        headText.GameObject.Parent!.LocalPosition = new Vector2(0, height / 2f - 85f);
+        box.LocalPosition = new Vector2(0, height / 2f - 145f - info / 2f);
+        buttonsRT.LocalPosition = new Vector2(0, -height / 2f + 105f);
+    }
+
+    /// <summary>The button that takes nothing and changes nothing, which Esc may press.</summary>
+    public const string CancelCaption = "Cancel";
+
+    /// <summary>Esc presses the only button, or the Cancel of a choice; any other choice keeps waiting.</summary>
+    public void OnBackKey()
+    {
+        var views = buttons.Select(b => b.GetComponent<ResultButtonIniter>()).Where(v => v != null).ToList();
+        var pick = views.Count == 1 ? views[0] : views.FirstOrDefault(v => v!.data?.name == CancelCaption);
+        pick?.OnClick(false);
     }
 
     public static void RegisterTemplate(ResourceCatalogue resources) =>

@@ -36,6 +36,9 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh
     public bool _needRefresh;
     public SceneObject? tempEndTra;
 
+    /// <summary>The caller's name for the video this offer asks for; set after <see cref="InitData"/>.</summary>
+    public string? Placement;
+
     private bool closed;
     private bool videoAsked;
 
@@ -53,6 +56,7 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh
     {
         SetTitleText(DefaultTitle);
         _needRefresh = false;
+        Placement = null;
         _curType = type;
         _getRes = getRes;
         _costRes = costRes;
@@ -170,7 +174,7 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh
         if (closed || videoAsked)
             return;
         GameSound.Play(GameSound.Clips.Up);
-        PlayVideo("ShowRewardScreen", () =>
+        PlayVideo(Placement ?? "ShowRewardScreen", () =>
         {
             _call?.Invoke();
             CountVideoReward();
@@ -183,7 +187,7 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh
         if (closed || videoAsked)
             return;
         GameSound.Play(GameSound.Clips.Up);
-        PlayVideo("ShowRewardScreenMultiple", () =>
+        PlayVideo(Placement ?? "ShowRewardScreenMultiple", () =>
         {
             _getValue *= _multiple;
             _call?.Invoke();
@@ -240,6 +244,7 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh
             return;
         }
         videoAsked = true;
+        GameLog.Log("Reward video asked for " + placement);
         sdk.PlayRewardVideo(placement, () =>
         {
             videoAsked = false;

@@ -127,7 +127,7 @@ public sealed class StatusBar : Component
     public void DrawGoldToMoney()
     {
         GameSound.Play(GameSound.Clips.Up);
-        GUIManager.Instance.ShowUI<UIBase>(GoldToMoneyScreen, true, true, HudScreens.InitData);
+        GUIManager.Instance.ShowUI<UIBase>(GoldToMoneyScreen, OverTable, true, HudScreens.InitData);
     }
 
     /// <summary>The cash counter was tapped: the first-cash guide has done its job.</summary>
@@ -135,8 +135,12 @@ public sealed class StatusBar : Component
     {
         GameSound.Play(GameSound.Clips.Up);
         HUDController.instance?.CloseGuild();
-        GUIManager.Instance.ShowUI<UIBase>(CashToMoneyScreen, true, true, HudScreens.InitData);
+        GUIManager.Instance.ShowUI<UIBase>(CashToMoneyScreen, OverTable, true, HudScreens.InitData);
     }
+
+    // Over the table a counter's screen opens as a pop-up; over an open reward tab it opens on top of
+    // the tab's screen, which comes back when it closes (else the tab would be left empty).
+    private static bool OverTable => HUDController.instance?.CurrentTab is null or eHudPanelType.poker;
 
     private static void Write(Text? text, string value)
     {

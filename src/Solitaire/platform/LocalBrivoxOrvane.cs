@@ -130,10 +130,30 @@ public sealed class LocalBrivoxOrvane : IBrivoxOrvane
 
     public void CashOut(string dataJson, int gold, int days, int watch, double amount, CashoutCallbackListener listener)
     {
-        var answer = Settings.cashOutAccepted;
+        // Like a real payout service, the stand-in never books an offer the player cannot afford:
+        // the game takes the offer's coins when the answer is yes.
+        var affordable = gold >= OfferGold(dataJson);
+        var answer = Settings.cashOutAccepted && affordable;
+        var verdict = answer ? "accepted (not paid: local build)" : affordable ? "refused" : "refused (not enough coins)";
         Append(CashOutLogPath, string.Join('\t', Stamp(), OneLine(dataJson), Num(gold), Num(days), Num(watch),
-            amount.ToString(CultureInfo.InvariantCulture), answer ? "accepted (not paid: local build)" : "refused"));
+            amount.ToString(CultureInfo.InvariantCulture), verdict));
         Post(() => listener.onResult(answer));
+    }
+
+    /// <summary>The coins an offer costs; an offer that does not say is never affordable.</summary>
+    private static long OfferGold(string dataJson)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(dataJson);
+            if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("gold", out var g) && g.TryGetInt64(out var value) && value >= 0)
+                return value;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
+        return long.MaxValue;
     }
 
     public void GetGoldCashOut(GetGoldCashOutListener listener)

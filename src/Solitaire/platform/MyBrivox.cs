@@ -130,6 +130,7 @@ public static class MyBrivox
             return;
         }
         player.mGold -= castGold;
+        HUDController.instance?.UpdateBarValue(ResourceType.GOLD);
     }
 
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);

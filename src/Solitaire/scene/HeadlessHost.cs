@@ -82,6 +82,19 @@ public sealed class HeadlessHost : IDisposable
 
     public void ClickOn(SceneObject obj) => Click(ScreenPointOf(obj));
 
+    /// <summary>A wheel turn of <paramref name="lines"/> over a screen point.</summary>
+    public void Scroll(Vector2 screen, float lines) => Input(() => Scene.Pointer.Scroll(screen, lines));
+
+    // ---- keyboard --------------------------------------------------------------------------------
+
+    /// <summary>A key press, as the window gives it; true when something used it.</summary>
+    public bool Key(GameKey key)
+    {
+        var used = false;
+        Input(() => used = Scene.Keys.Press(key));
+        return used;
+    }
+
     private void Input(Action action)
     {
         action();

@@ -68,10 +68,41 @@ public class WholeGameTests
         rig.AssertAgree("after the replay");
     }
 
+    /// <summary>A draw-one entry whose line has emptied the stock and the waste by the time it turns
+    /// the last closed tableau card, so that card's move brings the offer.</summary>
+    private static int FirstEntryEndingWithTheStock()
+    {
+        var file = DealFiles.For(true);
+        for (int i = 0; i < 50; i++)
+        {
+            var (deck, solution) = Calendar.CalendarParser.ParseEntry(file.GetEntry(i), 1);
+            var data = new Data(deck);
+            var logic = new Logic(data);
+            foreach (var step in solution)
+            {
+                if (step.Action == ContractCommand.State.TurnCard
+                    && data.Holder.Skip(Data.COMMUNITY_MIN_INDEX).SelectMany(p => p.Element).Count(c => !c.isOpened) == 1)
+                {
+                    if (data.DeckList.Count == 0)
+                        return i;
+                    break;
+                }
+                switch (step.Action)
+                {
+                    case ContractCommand.State.Move: logic.Move(step.IdFrom, step.IdTo); break;
+                    case ContractCommand.State.TurnCard: logic.TurnCard(step.IdFrom); break;
+                    case ContractCommand.State.ReverseDeck: logic.ReverseDeck(false); break;
+                    case ContractCommand.State.ShiftDeckOnece: logic.GetNextDeckCard(); break;
+                }
+            }
+        }
+        throw new InvalidOperationException("no entry of the first 50 turns its last tableau card after the stock is spent");
+    }
+
     [Fact]
     public void With_every_card_face_up_the_auto_complete_offer_comes_and_finishes_the_game()
     {
-        using var rig = new TableRig();
+        using var rig = new TableRig(entry: FirstEntryEndingWithTheStock());
         // Play until the step that turns up the last closed tableau card; that one is timed.
         double? turnedAt = null;
         foreach (var command in rig.Entry.Solution)

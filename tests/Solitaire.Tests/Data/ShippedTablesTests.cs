@@ -66,6 +66,17 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Every_picture_the_task_tables_name_is_one_the_game_draws()
+    {
+        using var art = new SolitaireGame.Art.ArtLibrary();
+        var named = TableDataManager.mDialyTaskTableData.Select(t => t.mIcon)
+            .Concat(TableDataManager.mAchievementTaskTableData.Select(t => t.mIcon)).Distinct().ToList();
+        Assert.DoesNotContain(named, n => !art.Contains(n!));
+        // Every task picture drawn is named by a table.
+        Assert.Empty(SolitaireGame.Art.TaskIcons.Names.Except(named));
+    }
+
+    [Fact]
     public void Achievement_chains_start_at_a_first_link_and_climb_to_an_end()
     {
         var ach = TableDataManager.mAchievementTaskTableData.ToDictionary(t => t.mBaseID);

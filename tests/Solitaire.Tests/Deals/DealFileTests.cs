@@ -34,6 +34,9 @@ public class DealFileTests
         var text = ThreeEntries();
         var asset = new SolutionAsset(text[..^1], new Utils(1));
         Assert.Equal(2, asset.Count);
+        Assert.Equal(2, asset.Entries().Count());
+        for (int i = 0; i < 200; i++)
+            Assert.NotEqual("1:3:-102", asset.Get()[1]);
         Assert.Equal(0, new SolutionAsset("", new Utils(1)).Count);
     }
 
@@ -120,15 +123,111 @@ public class DealFileTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Every_shipped_entry_parses_and_wins(bool isOneCard)
+    public void Every_shipped_entry_wins_and_every_recycle_limit_has_a_thousand_entries(bool isOneCard)
     {
-        var asset = new SolutionAsset(File.ReadAllText(SolutionAsset.PathFor(isOneCard)), new Utils(1));
-        Assert.True(asset.Count >= 1000, $"{asset.Count} entries");
-        for (int i = 0; i < asset.Count; i++)
+        var asset = SolutionAsset.FromFile(SolutionAsset.PathFor(isOneCard), new Utils(1));
+        var recycles = new List<int>();
+        foreach (var entry in asset.Entries())
         {
-            var (deck, solution) = CalendarParser.ParseEntry(asset.GetEntry(i), SolutionAsset.LineOf(i));
+            Assert.True(entry.CarriageReturns, $"entry {entry.Index + 1} lacks its CR LF");
+            var (deck, solution) = CalendarParser.ParseEntry(entry.Lines, SolutionAsset.LineOf(entry.Index));
             var result = SolutionChecker.Check(deck, solution, isOneCard);
-            Assert.True(result.Ok, $"entry {i + 1}: {result.Error}");
+            Assert.True(result.Ok, $"entry {entry.Index + 1}: {result.Error}");
+            if (!isOneCard)
+            {
+                // A draw-one table falls back on this file: its lines must play in draw one too.
+                var one = SolutionChecker.Check(deck, SolutionSteps.ForDrawOne(solution), true);
+                Assert.True(one.Ok, $"entry {entry.Index + 1} in draw one: {one.Error}");
+            }
+            recycles.Add(SolutionSteps.Recycles(solution));
         }
+        Assert.Equal(asset.Count, recycles.Count);
+        foreach (int limit in new[] { 0, 2, SolutionSteps.UNLIMITED })
+            Assert.True(recycles.Count(r => r <= limit) >= 1000, $"{recycles.Count(r => r <= limit)} entries for {SolutionSteps.LimitName(limit)} recycles");
+    }
+
+    // Every number field: digits with an optional leading minus, the same at any length.
+    [Theory]
+    [InlineData("5", 5)]
+    [InlineData("05", 5)]
+    [InlineData("0000000005", 5)]
+    [InlineData("00000000000000000005", 5)]
+    [InlineData("-1", -1)]
+    [InlineData("-0000000001", -1)]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("+5", null)]
+    [InlineData("+0000000005", null)]
+    [InlineData("2147483648", null)]
+    [InlineData("-2147483649", null)]
+    [InlineData(" 5", null)]
+    [InlineData("5 ", null)]
+    [InlineData("--1", null)]
+    [InlineData("-", null)]
+    [InlineData("", null)]
+    [InlineData("1e3", null)]
+    [InlineData("\u0665", null)]
+    public void Number_fields_are_digits_with_an_optional_minus(string text, int? value)
+    {
+        text = System.Text.RegularExpressions.Regex.Unescape(text);
+        var good = DealLine(Table.OrderedDeal());
+        string step = "1:27:" + text, card = text + ":5:0:0";
+        if (value is { } expected)
+        {
+            Assert.Equal(expected, CalendarParser.SolutionCommandsParse(step)[0].IdTo);
+            if (expected == 5)
+                Assert.Equal(5, CalendarParser.DeckParse(good.Replace("5:5:0:0", card))[4].id);
+        }
+        else
+        {
+            Assert.Throws<DealFormatException>(() => CalendarParser.SolutionCommandsParse(step));
+            Assert.Throws<DealFormatException>(() => CalendarParser.DeckParse(good.Replace("5:5:0:0", card)));
+        }
+    }
+
+    [Theory]
+    [InlineData("empty", "")]
+    [InlineData("one line", "DEAL\r\n")]
+    [InlineData("no final line feed", "DEAL\r\n1:1:-101\r")]
+    [InlineData("blank lines", "\r\n\r\n\r\n")]
+    [InlineData("garbage", "\u0000\u00ff\u0013\u0037\n\u0080\n\u007b")]
+    public void Drawing_from_a_file_without_a_whole_entry_is_a_format_error(string kind, string text)
+    {
+        text = System.Text.RegularExpressions.Regex.Unescape(text).Replace("DEAL", DealLine(Table.OrderedDeal()));
+        var asset = new SolutionAsset(text, new Utils(3));
+        var error = Assert.Throws<DealFormatException>(() => asset.Get());
+        Assert.Contains("no whole entry", error.Message);
+        Assert.True(asset.Count <= 1, kind);
+    }
+
+    [Fact]
+    public void Long_and_short_entries_are_drawn_equally_often()
+    {
+        // Solutions of 60, 400 and 3000 steps: a draw looks at one place of the file, so the long
+        // entry must not win by its length.
+        string Steps(int n) => string.Join("*", Enumerable.Repeat("3:-1:-1", n));
+        var text = string.Concat(new[] { 60, 400, 3000 }.Select((n, i) => $"{DealLine(Table.ShuffledDeal(i))}\r\n{Steps(n)}*1:{i + 1}:-102\r\n"));
+        var asset = new SolutionAsset(text, new Utils(11));
+        var counts = new int[3];
+        for (int i = 0; i < 3000; i++)
+            counts[int.Parse(asset.Get()[1].Split('*')[^1].Split(':')[1]) - 1]++;
+        Assert.All(counts, n => Assert.InRange(n, 900, 1100));
+    }
+
+    [Fact]
+    public void Only_entries_that_fit_are_drawn_and_a_damaged_entry_never()
+    {
+        var lines = ThreeEntries().Split("\r\n");
+        lines[2] = lines[2][..100]; // the second deal line cut short
+        var asset = new SolutionAsset(string.Join("\r\n", lines), new Utils(4));
+        var parsed = new HashSet<string>();
+        for (int i = 0; i < 300; i++)
+        {
+            var entry = asset.Get(new Utils(i), e => CalendarParser.ParseEntry(e, 1).Solution[0].IdFrom != 1);
+            parsed.Add(entry[1]);
+        }
+        Assert.Equal(new[] { "1:3:-102" }, parsed);
+        var none = Assert.Throws<DealFormatException>(() => asset.Get(new Utils(1), _ => false));
+        Assert.Contains("no entry that fits", none.Message);
     }
 }

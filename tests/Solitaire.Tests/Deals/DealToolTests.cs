@@ -45,6 +45,29 @@ public class DealToolTests : IDisposable
         var (code, output) = Run("verify", path, "--draw", draw);
         Assert.True(code == 0, output);
         Assert.Contains("entries, 0 problems", output);
+        Assert.Matches(@"winning entries by recycle limit: 0 \d+, 2 \d+, unlimited \d+", output);
+    }
+
+    [Fact]
+    public void Verify_fails_when_a_recycle_limit_has_too_few_entries()
+    {
+        var path = FileWith(text => text, entries: 20);
+        var (code, output) = Run("verify", path, "--draw", "one", "--need", "20");
+        Assert.Equal(1, code);
+        Assert.Contains("winning entries for 0 recycles, 20 needed", output);
+        Assert.Equal(0, Run("verify", path, "--draw", "one", "--need", "1").Code);
+    }
+
+    [Fact]
+    public void A_draw_three_file_does_not_verify_as_draw_one()
+    {
+        var lines = File.ReadAllText(SolutionAsset.PathFor(false)).Split("\r\n").Take(6);
+        var path = Path.Combine(folder, "three.txt");
+        File.WriteAllText(path, string.Concat(lines.Select(l => l + "\r\n")));
+        Assert.Equal(0, Run("verify", path, "--draw", "three").Code);
+        var (code, output) = Run("verify", path, "--draw", "one");
+        Assert.Equal(1, code);
+        Assert.Contains("cards at once in draw one", output);
     }
 
     [Fact]
@@ -105,7 +128,8 @@ public class DealToolTests : IDisposable
         Assert.Equal(0, Run("verify", path, "--draw", "three").Code);
         var stats = Run("stats", path);
         Assert.Equal(0, stats.Code);
-        Assert.Matches(@"5 entries; solution steps min \d+, median \d+, max \d+", stats.Output);
+        Assert.Contains("5 entries", stats.Output);
+        Assert.Matches(@"solution steps: min \d+, quartile \d+, median \d+, quartile \d+, max \d+", stats.Output);
         // The same seed writes the same file.
         var again = Path.Combine(folder, "again.txt");
         Run("generate", "--draw", "three", "--count", "5", "--seed", "3", "--out", again);

@@ -112,6 +112,99 @@ public class GeneratorTests
         Assert.Empty(game.GetCurrentSolution(true));
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 2)]
+    [InlineData(true, SolutionSteps.UNLIMITED)]
+    [InlineData(false, 0)]
+    [InlineData(false, 2)]
+    [InlineData(false, SolutionSteps.UNLIMITED)]
+    public void Generated_lines_keep_to_the_recycle_limit_and_win(bool isOneCard, int limit)
+    {
+        var generator = new DealGenerator(isOneCard, limit, new Utils(limit + (isOneCard ? 1 : 2)), playOuts: 2);
+        for (int i = 0; i < 4; i++)
+        {
+            var made = generator.Next();
+            Assert.InRange(SolutionSteps.Recycles(made.Solution), 0, limit);
+            Assert.True(made.Solution.Count <= made.RawSteps, $"deal {i}: {made.Solution.Count} steps after shortening, {made.RawSteps} before");
+            var result = SolutionChecker.Check(made.Deal, made.Solution, isOneCard);
+            Assert.True(result.Ok, $"deal {i}: {result.Error}");
+        }
+    }
+
+    [Fact]
+    public void A_play_out_without_recycles_gives_up_where_it_would_recycle()
+    {
+        Data Stuck() => Table.Build(deck: "~5S ~5C ~9S", community: new[] { "8C", "2H", "2D", "3H" });
+        var one = new Solver(Stuck(), true, false, new Utils(1)) { RecycleLimit = 0 };
+        Assert.False(one.SolveAndBuild());
+        Assert.Equal("3:-1:-1 3:-1:-1 3:-1:-1", string.Join(" ", one.GetSolution()));
+    }
+
+    /// <summary>A generated deal and its (already short) line, and the first move in it of a
+    /// face-up tableau card off another face-up tableau card, which could be moved back.</summary>
+    private static (List<Card> Deal, List<ContractCommand> Line, int Move, int Parent) ShortDeal()
+    {
+        var made = new DealGenerator(true, SolutionSteps.UNLIMITED, new Utils(21), playOuts: 1).Next();
+        var data = new Data(made.Deal.ConvertAll(c => c.Copy()));
+        var logic = new Logic(data);
+        for (int i = 0; i < made.Solution.Count; i++)
+        {
+            var step = made.Solution[i];
+            if (step.Action == ContractCommand.State.Move && data.Locate(step.IdFrom, out int pile, out int at)
+                && pile >= Data.COMMUNITY_MIN_INDEX && at > 0 && data.Holder[pile].Element[at - 1].isOpened
+                && made.Solution[i - 1].Action != ContractCommand.State.TurnCard
+                && logic.CanAttach(step.IdFrom, data.Holder[pile].Element[at - 1].id))
+                return (made.Deal, made.Solution, i, data.Holder[pile].Element[at - 1].id);
+            switch (step.Action)
+            {
+                case ContractCommand.State.Move: logic.Move(step.IdFrom, step.IdTo); break;
+                case ContractCommand.State.TurnCard: logic.TurnCard(step.IdFrom); break;
+                case ContractCommand.State.ShiftDeckOnece: logic.GetNextDeckCard(); break;
+                case ContractCommand.State.ReverseDeck: logic.ReverseDeck(false); break;
+            }
+        }
+        throw new InvalidOperationException("the deal has no tableau move off a face-up card");
+    }
+
+    private static readonly ContractCommand Draw = new(ContractCommand.State.ShiftDeckOnece);
+    private static readonly ContractCommand Recycle = new(ContractCommand.State.ReverseDeck);
+
+    [Theory]
+    [InlineData("a pass of the stock that serves nothing")]
+    [InlineData("a card moved back and forth")]
+    [InlineData("both")]
+    public void Shortening_takes_out_what_serves_nothing_and_the_result_wins(string waste)
+    {
+        var (deal, line, k, parent) = ShortDeal();
+        var there = line[k];
+        var back = new ContractCommand(ContractCommand.State.Move, there.IdFrom, parent);
+        var inserted = waste switch
+        {
+            "a pass of the stock that serves nothing" => Enumerable.Repeat(Draw, 24).Append(Recycle).Concat(line).ToList(),
+            "a card moved back and forth" => line.Take(k + 1).Append(back).Append(there).Concat(line.Skip(k + 1)).ToList(),
+            _ => Enumerable.Repeat(Draw, 24).Append(Recycle).Concat(line.Take(k + 1)).Append(back).Append(there).Concat(line.Skip(k + 1)).ToList(),
+        };
+        Assert.True(SolutionChecker.Check(deal, inserted, true).Ok, "the longer line must win before it is shortened");
+        var shorter = SolutionShortener.Shorten(deal, inserted, true);
+        Assert.True(SolutionChecker.Check(deal, shorter, true).Ok);
+        Assert.True(shorter.Count <= line.Count, $"{shorter.Count} steps left of {inserted.Count}; the line without the waste has {line.Count}");
+        Assert.True(SolutionSteps.Recycles(shorter) <= SolutionSteps.Recycles(line));
+    }
+
+    [Fact]
+    public void Shortening_never_recycles_more_and_leaves_a_line_that_does_not_win_alone()
+    {
+        var (deal, line, _, _) = ShortDeal();
+        var broken = line.Skip(3).ToList();
+        Assert.Same(broken, SolutionShortener.Shorten(deal, broken, true));
+        // A limit below the line's own recycles: whatever comes out still wins and keeps the limit
+        // the line already kept.
+        var shorter = SolutionShortener.Shorten(deal, line, true, recycleLimit: 0);
+        Assert.True(SolutionChecker.Check(deal, shorter, true).Ok);
+        Assert.True(SolutionSteps.Recycles(shorter) <= SolutionSteps.Recycles(line));
+    }
+
     [Fact]
     public void A_plain_random_deal_has_no_solution_attached()
     {

@@ -20,6 +20,7 @@ public sealed class PopUpLayoutTests
         "reward " + eShowRewardType.OnlyGet, "reward " + eShowRewardType.OnlyPlayAD, "reward " + eShowRewardType.OnlyBuy,
         "reward " + eShowRewardType.PlayADAndBuy, "reward " + eShowRewardType.GetAndADMultiple,
         "wheel", "multiplier", "video", "result", "dialog", "new game",
+        "tasks", "daily tasks", "gifts", "next login gift", "guide",
     };
 
     public static TheoryData<string, int, int> Cases()
@@ -43,6 +44,11 @@ public sealed class PopUpLayoutTests
             "result" => Opened<ResultWindowScreen>(rig, () => rig.Stage.PopUpReturnToMenu()),
             "dialog" => Opened<DialogWindowScreen>(rig, () => rig.Stage.PopUpExitSolution()),
             "new game" => Opened<ChangeAgainScreen>(rig, () => rig.Hud.OnRestGame()),
+            "tasks" => WithTasks(() => TaskScreen.Open()),
+            "daily tasks" => WithTasks(() => TaskScreen.Open(TaskScreen.DailyPage)),
+            "gifts" => WithTasks(OnlineTaskScreen.Open),
+            "next login gift" => NextLoginGiftScreen.Open(),
+            "guide" => GuideScreen.Open(),
             _ => ShowRewardScreen.OpenForPreview(scene, Enum.Parse<eShowRewardType>(popUp["reward ".Length..]), ResourceType.GOLD, 300f,
                 ResourceType.GOLD, 1500f),
         };
@@ -50,6 +56,20 @@ public sealed class PopUpLayoutTests
         rig.Host.Run(1f);
         Assert.True(screen!.IsAlive, $"the {popUp} closed by itself");
         return screen.GameObject;
+    }
+
+    /// <summary>The shipped tasks with lines and gifts in every state, then the screen.</summary>
+    private static UIBase? WithTasks(Func<UIBase?> open)
+    {
+        var tasks = TaskDataManager.Instance;
+        tasks.InitDataM();
+        tasks.AppendTaskInfo(eTaskType.win, ResourceType.None, 1);
+        tasks.AppendTaskInfo(eTaskType.get, ResourceType.Score, 150);
+        tasks.SetTaskGetOver(true, 1);
+        tasks.AddLoginTaskProgress();
+        tasks.AddLoginTaskProgress();
+        tasks.GetLoginReward(0);
+        return open();
     }
 
     private static T? Opened<T>(HudRig rig, Action open) where T : UIBase
@@ -64,6 +84,7 @@ public sealed class PopUpLayoutTests
     public void Each_pop_up_lies_inside_the_window_and_covers_all_of_it(string popUp, int width, int height)
     {
         using var rig = new HudRig(width: width, height: height);
+        using var _ = new ForgetTasks();
         rig.Table.DismissRewards = false;
         var root = Open(rig, popUp);
         var screen = rig.Host.Scene.ScreenSize;
@@ -105,5 +126,15 @@ public sealed class PopUpLayoutTests
                 return found;
         }
         return null;
+    }
+}
+
+/// <summary>Drops the task record a test made.</summary>
+internal sealed class ForgetTasks : IDisposable
+{
+    public void Dispose()
+    {
+        TaskDataManager.Instance.Clear();
+        TaskDataManager.ResetInstance();
     }
 }

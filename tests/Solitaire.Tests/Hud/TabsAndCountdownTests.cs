@@ -15,9 +15,7 @@ public sealed class TabsAndCountdownTests
     [Theory]
     [InlineData("Tab_slot", HudScreens.Slot, 1080, 1920)]
     [InlineData("Tab_scratchers", HudScreens.Scratchers, 1080, 1920)]
-    [InlineData("Tab_cashOut", HudScreens.Package, 1080, 1920)]
     [InlineData("Tab_slot", HudScreens.Slot, 1920, 1080)]
-    [InlineData("Tab_cashOut", HudScreens.Package, 1920, 1080)]
     public void A_tab_without_its_screen_logs_the_missing_template_and_leaves_the_table_as_it_was(string tab, string screen, int width,
         int height)
     {

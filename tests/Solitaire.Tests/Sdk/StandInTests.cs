@@ -200,23 +200,25 @@ public sealed class StandInTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Cash_out_requests_go_to_a_local_file_and_are_answered_from_the_setting(bool accepted)
+    [InlineData(true, 70000, 10000, "accepted (not paid: local build)")]
+    [InlineData(false, 70000, 70000, "refused")]
+    [InlineData(true, 60000, 0, "accepted (not paid: local build)")]
+    [InlineData(true, 59999, 59999, "refused (not enough coins)")]
+    public void Cash_out_requests_go_to_a_local_file_and_are_answered_from_the_setting(bool accepted, int gold, int goldAfter, string verdict)
     {
         using var world = new RewardWorld(Settings(accepted: accepted));
-        world.Player.mGold = 70000;
+        world.Player.mGold = gold;
         var option = new mCashOutData(0, "Canada", "CA", 0.5, 60000, 20, 3);
 
-        world.Manager.BuyCashOut(option, 70000, 99, 2, 0.5f);
-        Assert.Equal(70000, world.Player.mGold);
+        world.Manager.BuyCashOut(option, gold, 99, 2, 0.5f);
+        Assert.Equal(gold, world.Player.mGold);
         world.Host.Tick();
 
-        Assert.Equal(accepted ? 10000 : 70000, world.Player.mGold);
+        Assert.Equal(goldAfter, world.Player.mGold);
         var line = Assert.Single(File.ReadAllLines(world.Sdk.CashOutLogPath));
         Assert.Contains("\"country\":\"Canada\"", line);
-        Assert.Contains("\t70000\t99\t2\t0.5\t", line);
-        Assert.EndsWith(accepted ? "accepted (not paid: local build)" : "refused", line);
+        Assert.Contains($"\t{gold}\t99\t2\t0.5\t", line);
+        Assert.EndsWith(verdict, line);
     }
 
     [Fact]

@@ -10,7 +10,8 @@ namespace SolitaireGame.Desktop;
 /// Wins the deal on the table in the window as a player would, with the pointer alone: it plays the
 /// deal's stored solution step by step (a tap where a tap sends the card there, else a drag; the
 /// stock by touches), waiting for the table to settle between steps and turning down reward offers.
-/// Once the game is won it touches nothing, and logs when the result window opens.
+/// Screens over the table are closed first. Once the game is won it touches nothing, and logs
+/// when the result window opens.
 /// </summary>
 internal sealed class SolutionPlayer
 {
@@ -56,7 +57,7 @@ internal sealed class SolutionPlayer
         quiet = board.IsSettled && !board.IsDealing && !stage.isDealing ? quiet + 1 : 0;
         if (quiet < 3)
             return;
-        if (DeclineOffer(scene))
+        if (CloseScreen(scene))
         {
             quiet = 0;
             return;
@@ -165,15 +166,27 @@ internal sealed class SolutionPlayer
         return card.hasChildCard ? center + new Vector2(0, 80f * card.GameObject.LossyScale.Y) : center;
     }
 
-    /// <summary>A reward offer over the table is turned down with its close button.</summary>
-    private static bool DeclineOffer(GameScene scene)
+    /// <summary>A screen over the table (the guide and the gift screen a new player meets, a reward
+    /// offer) is closed with its close button; an offer is so turned down.</summary>
+    private static bool CloseScreen(GameScene scene)
     {
-        var offer = scene.FindComponent<ShowRewardScreen>();
-        if (offer is not { IsAlive: true } || offer._closeBtn == null || !offer._closeBtn.GameObject.ActiveInHierarchy)
+        var gui = GUIManager.Instance;
+        var close = LastCloseButton(gui.m_topCanvas) ?? LastCloseButton(gui.m_rootCanvas);
+        if (close == null)
             return false;
-        var close = offer._closeBtn.GameObject;
         Click(scene, close.TransformPoint(close.LocalRect.Center));
         return true;
+    }
+
+    /// <summary>The last shown close button under <paramref name="root"/> in drawing order.</summary>
+    private static SceneObject? LastCloseButton(SceneObject? root)
+    {
+        if (root == null || !root.ActiveInHierarchy)
+            return null;
+        for (int i = root.ChildCount - 1; i >= 0; i--)
+            if (LastCloseButton(root.GetChild(i)) is { } found)
+                return found;
+        return root.Name == "CloseBtn" && root.GetComponent<Button>() is { Interactable: true } ? root : null;
     }
 
     private static string Snapshot(Solitaire game)

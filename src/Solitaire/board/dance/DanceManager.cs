@@ -6,7 +6,7 @@ namespace Dance;
 /// <summary>
 /// Moves the 52 dance cards through a dance on the fixed-rate update: they wake one after another
 /// and fly from their foundation places to the start of their paths, run round the paths in evenly
-/// spaced lines, and fly off the dance area at the end; then the end action runs. The cards and
+/// spaced lines, and fly off the screen at the end; then the end action runs. The cards and
 /// their states are made once and reused by every dance; a step only moves cards.
 /// </summary>
 public sealed class DanceManager : Component

@@ -451,6 +451,9 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
     public void SaveAllCardInMatch(CardItem? cardFrom, CardItem? cardTo) =>
         ContinueModeGame.instance?.SaveDataCardInMatch(false, cardFrom, cardTo);
 
+    /// <summary>The daily challenge on the table was won: its day gets its medal.</summary>
+    public void SaveMedalCurrentMonth() => DailyChallenge.RecordWin();
+
     /// <summary>The top three waste cards fan out; the rest lie under the third. Only the top one takes taps.</summary>
     public void RelayWaste(bool animated)
     {

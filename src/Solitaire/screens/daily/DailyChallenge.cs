@@ -9,6 +9,8 @@ public sealed class DailyChallengeRecord
     public bool oneCard = true;
     public bool ownOneCard = true;
     public string deal = "";
+    /// <summary>Won: the challenge is over, whatever deal is dealt next.</summary>
+    public bool won;
 }
 
 /// <summary>
@@ -45,12 +47,13 @@ public static class DailyChallenge
     private static bool TryDate(string text, out DateTime date) =>
         DateTime.TryParseExact(text, DailyProgress.DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
 
-    /// <summary>The challenge whose deal is the one dealt now, or null.</summary>
-    public static DailyChallengeRecord? Active()
+    /// <summary>The challenge whose deal is the one dealt now, not yet won; or null.</summary>
+    public static DailyChallengeRecord? Active() => Load() is { } record && Runs(record, GameSettings.Instance) ? record : null;
+
+    private static bool Runs(DailyChallengeRecord record, GameSettings settings)
     {
-        var record = Load();
-        var deal = GameSettings.Instance.calendarData;
-        return record != null && deal.Length > 0 && !string.IsNullOrEmpty(deal[0]) && record.deal == deal[0] ? record : null;
+        var deal = settings.calendarData.Length > 0 ? settings.calendarData[0] : "";
+        return !record.won && !string.IsNullOrEmpty(deal) && record.deal == deal;
     }
 
     /// <summary>The day of the challenge being played, or null outside one.</summary>
@@ -67,8 +70,9 @@ public static class DailyChallenge
         var settings = GameSettings.Instance;
         var lines = DailyDeal.For(date);
         bool oneCard = DailyDeal.IsOneCard(date);
-        // Inside a challenge the draw mode is the challenge's: the player's own is kept in its record.
-        bool own = Active()?.ownOneCard ?? settings.isOneCardSet;
+        // Inside a challenge (won or not, until the next deal) the draw mode is the challenge's:
+        // the player's own is kept in its record.
+        bool own = (settings.isCalendarGame ? Load()?.ownOneCard : null) ?? settings.isOneCardSet;
         var record = new DailyChallengeRecord
         {
             date = date.ToString(DailyProgress.DateFormat, CultureInfo.InvariantCulture),
@@ -108,8 +112,7 @@ public static class DailyChallenge
     public static void SyncWithDeal(GameSettings settings)
     {
         var record = Load();
-        var deal = settings.calendarData.Length > 0 ? settings.calendarData[0] : "";
-        if (record != null && !string.IsNullOrEmpty(deal) && record.deal == deal)
+        if (record != null && Runs(record, settings))
         {
             settings.isCalendarGame = true;
             settings.calendarIsOneCardSet = record.oneCard;
@@ -133,8 +136,10 @@ public static class DailyChallenge
     /// <summary>The challenge on the table was won: its day gets its medal.</summary>
     public static void RecordWin()
     {
-        if (CurrentDate is { } date)
+        if (GameSettings.Instance.isCalendarGame && Active() is { } record && TryDate(record.date, out var date))
         {
+            record.won = true;
+            Store.SetString(RecordKey, GameJson.ToJson(record));
             DailyProgress.SaveMedal(date);
             GameLog.Log($"Daily challenge {date.ToString(DailyProgress.DateFormat, CultureInfo.InvariantCulture)} won");
         }

@@ -189,7 +189,7 @@ public sealed partial class DailyChallengeScreen : UIBase, IScreenData, IBackKey
             var (won, offered) = DailyProgress.MonthCount(Month.Year, Month.Month, FirstDay, Today);
             if (DailyProgress.HasTrophy(Month.Year, Month.Month, FirstDay, Today))
                 return "Every day won: the month's trophy!";
-            return string.Format(CultureInfo.InvariantCulture, "{0} of {1} days won", won, offered);
+            return string.Format(CultureInfo.InvariantCulture, "{0} of {1} {2} won", won, offered, offered == 1 ? "day" : "days");
         }
     }
 }

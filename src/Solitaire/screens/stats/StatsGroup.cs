@@ -15,6 +15,7 @@ public sealed class StatsGroup : Component
     public void SetGamesPlayed(int value) => Set(gamesPlayed, Number(value));
     public void SetGamesWon(int value) => Set(gamesWon, Number(value));
     public void SetWinRate(int percent) => Set(winRate, Number(percent) + "%");
+    public void SetWinRate(string value) => Set(winRate, value);
     public void SetHighScore(string value) => Set(highScore, value);
     public void SetShortestTime(string value) => Set(shortestTime, value);
     public void SetFewestMoves(string value) => Set(fewestMoves, value);
@@ -30,7 +31,10 @@ public sealed class StatsGroup : Component
         bool anyWin = stats.gamesWon[t] > 0;
         SetGamesPlayed(stats.gamesPlayed[t]);
         SetGamesWon(stats.gamesWon[t]);
-        SetWinRate(StatsSettings.WinRate(stats.gamesPlayed[t], stats.gamesWon[t]));
+        if (stats.gamesPlayed[t] > 0)
+            SetWinRate(StatsSettings.WinRate(stats.gamesPlayed[t], stats.gamesWon[t]));
+        else
+            SetWinRate(NoRecord);
         SetHighScore(anyWin ? Number(stats.topScore[t]) : NoRecord);
         SetShortestTime(stats.shortestTime[t] > 0 ? Common.ConvertToMinutesSeconds(stats.shortestTime[t]) : NoRecord);
         SetFewestMoves(stats.moves[t] < StatsSettings.NO_MOVES_RECORD ? Number(stats.moves[t]) : NoRecord);

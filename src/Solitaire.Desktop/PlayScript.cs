@@ -122,7 +122,8 @@ public sealed class PlayScript
         {
             if (!obj.ActiveSelf || !obj.IsAlive)
                 return;
-            if (obj.Name == name)
+            // A name, or the end of a path ("Sound/Switch") where names repeat.
+            if (obj.Name == name || obj.Path.EndsWith("/" + name, StringComparison.Ordinal))
                 found = obj;
             foreach (var child in obj.Children)
                 Visit(child);

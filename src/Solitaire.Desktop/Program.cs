@@ -43,12 +43,13 @@ public static class Program
         }
 
         using var log = DesktopLog.Open(options.DataDir);
-        if (log == null)
-            return 5;
         DataFolder.Configure(options.DataDir);
         try
         {
             using var art = new ArtLibrary(Path.Combine(options.DataDir, "art-cache"));
+            // Reminders go to the desktop's notification service on the session bus.
+            using var notifier = new FreedesktopNotifier();
+            AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
             Action<GameScene> start = options.Demo
                 ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
                 : scene => GameEntry.Boot(scene);
@@ -65,43 +66,58 @@ public static class Program
     }
 }
 
-/// <summary>Sends the game's log to a file in the data folder and to the console.</summary>
+/// <summary>Sends the game's log to a file in the data folder and to the console. A log file that
+/// cannot be written is reported once on the console, and the game plays on without it.</summary>
 internal sealed class DesktopLog : IDisposable
 {
-    private readonly StreamWriter file;
+    private StreamWriter? file;
+    private readonly string path;
     private readonly object gate = new();
     private readonly Action<GameLog.Level, string> previous;
 
-    private DesktopLog(StreamWriter file)
+    private DesktopLog(string path, StreamWriter? file)
     {
+        this.path = path;
         this.file = file;
         previous = GameLog.SetSink(Write);
     }
 
-    public static DesktopLog? Open(string dataDir)
+    public static DesktopLog Open(string dataDir)
     {
+        var path = Path.Combine(dataDir, "solitaire.log");
         try
         {
             Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "solitaire.log");
             var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            var log = new DesktopLog(writer);
+            var log = new DesktopLog(path, writer);
             GameLog.Log($"Log: {path}");
             return log;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Solitaire: can't write to the data folder \"{dataDir}\": {e.Message}");
-            return null;
+            Unwritable(path, e);
+            return new DesktopLog(path, null);
         }
     }
+
+    private static void Unwritable(string path, Exception e) =>
+        Console.Error.WriteLine($"Solitaire: can't write the log \"{path}\" ({e.Message}); the game plays on without it");
 
     private void Write(GameLog.Level level, string line)
     {
         var text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {line}";
         lock (gate)
         {
-            file.WriteLine(text);
+            try
+            {
+                file?.WriteLine(text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A disk that fills up mid-game: said once, then the log goes to the console only.
+                Unwritable(path, e);
+                file = null;
+            }
             Console.Error.WriteLine(text);
         }
     }
@@ -110,6 +126,15 @@ internal sealed class DesktopLog : IDisposable
     {
         GameLog.SetSink(previous);
         lock (gate)
-            file.Dispose();
+        {
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+            file = null;
+        }
     }
 }

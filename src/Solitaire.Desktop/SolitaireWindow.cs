@@ -38,6 +38,7 @@ public sealed class SolitaireWindow : Game
     private readonly Func<nint, uint>? windowFlags;
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool closeAsked;
+    private readonly WindowShaper shaper;
 
     /// <param name="start">Puts the game (or the demonstration) into the new scene.</param>
     public SolitaireWindow(DesktopOptions options, IArtSource art, ISoundSource? sounds, Action<GameScene> start)
@@ -52,9 +53,10 @@ public sealed class SolitaireWindow : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         Window.AllowUserResizing = true;
-        Window.Title = "Klondike Solitaire";
+        Window.Title = AppConst.ProductName;
         IsMouseVisible = true;
         windowFlags = SdlWindowFlags.Load();
+        shaper = new WindowShaper(options.Width != null);
         if (options.Script != null)
             script = PlayScript.Load(options.Script);
         if (options.Screenshot != null || script != null)
@@ -117,6 +119,7 @@ public sealed class SolitaireWindow : Game
             $"(frame {framesDrawn + 1}, {scene.Clock.Time:0.00} s of game time)");
         if (options.ReportBoard != null)
             boardReport = new BoardReport(options.ReportBoard);
+        WindowShape.Shaper = shaper;
         start(scene);
         GameLog.Log($"Window {scene.ScreenSize.X}x{scene.ScreenSize.Y}, canvas {scene.CanvasSize.X:0}x{scene.CanvasSize.Y:0}, scale {scene.ScaleFactor:0.###}");
     }
@@ -133,6 +136,17 @@ public sealed class SolitaireWindow : Game
             graphics.ApplyChanges();
         }
         scene.SetScreenSize(bounds.Width, bounds.Height);
+    }
+
+    /// <summary>The shape the player chose, centred on the screen the window is on.</summary>
+    private void Reshape(int width, int height, Rectangle screen)
+    {
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+        Window.Position = new Point(screen.X + (screen.Width - width) / 2, screen.Y + (screen.Height - height) / 2);
+        GameLog.Log($"Window reshaped to {width}x{height} on a screen of {screen.Width}x{screen.Height}");
+        OnResize();
     }
 
     private void SetFocus(bool focus)
@@ -168,6 +182,8 @@ public sealed class SolitaireWindow : Game
         }
         if (windowFlags != null)
             SetPaused((windowFlags(Window.Handle) & SdlWindowFlags.Minimized) != 0);
+        if (shaper.TakePending(Window.Handle) is { } shape)
+            Reshape(shape.Width, shape.Height, shape.Screen);
         var rate = scene.Clock.TargetFrameRate;
         if (rate != lastTargetRate && options.Screenshot == null && script == null)
         {

@@ -28,6 +28,30 @@ public sealed class BoardLayout
 
     public static bool IsWide(Vector2 canvas) => canvas.X >= canvas.Y * WideAspect;
 
+    /// <summary>True for the left-handed table of <see cref="ForLeftHand"/>.</summary>
+    public bool IsLeftHand { get; private init; }
+
+    /// <summary>The table of the window's shape, for the hand the player chose.</summary>
+    public static BoardLayout For(Vector2 canvas, bool leftHand) => leftHand ? For(canvas).ForLeftHand() : For(canvas);
+
+    /// <summary>The table for a left-handed player: the stock and its waste change sides with the
+    /// foundations. The waste still fans towards the stock, so its cards show their corners, and the
+    /// columns stay in their order.</summary>
+    public BoardLayout ForLeftHand()
+    {
+        var fanReach = 2f * WasteFan.X;
+        return new BoardLayout
+        {
+            IsVertical = IsVertical,
+            IsLeftHand = true,
+            CardScale = CardScale,
+            Stock = new Vector2(-Stock.X, Stock.Y),
+            Waste = new Vector2(-(Waste.X + fanReach), Waste.Y),
+            Foundations = Foundations.Select((f, i) => new Vector2(-Foundations[^(i + 1)].X, f.Y)).ToArray(),
+            Tableau = Tableau,
+        };
+    }
+
     public static BoardLayout For(Vector2 canvas)
     {
         if (!IsWide(canvas))

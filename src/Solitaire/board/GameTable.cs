@@ -80,6 +80,8 @@ public static class GameTable
         var dispatcherObject = scene.CreateObject(nameof(GameFlowDispatcher));
         var dispatcher = dispatcherObject.AddComponent<GameFlowDispatcher>();
         dispatcher.stageManager = stage;
+        // The saved orientation shapes the window once the table is there.
+        WindowShape.Apply(GameSettings.Instance.orientationType, atStartUp: true);
         return new Parts { Board = board, Stage = stage, Hud = hud, Store = store, Stats = stats, Dispatcher = dispatcher };
     }
 
@@ -93,6 +95,9 @@ public static class GameTable
         LuckTrunPanel.RegisterTemplates(resources);
         RandomMultScreen.RegisterTemplate(resources);
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
+        ScratchersScreen.RegisterTemplate(resources);
+        SlotScreen.RegisterTemplate(resources);
+        SettingsScreen.RegisterTemplates(resources);
         CashOutScreens.RegisterTemplates(resources);
         TaskScreen.RegisterTemplate(resources);
         OnlineTaskScreen.RegisterTemplate(resources);

@@ -186,7 +186,7 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
         if (stacks == null)
             return;
         bool wasVertical = Layout.IsVertical;
-        Layout = BoardLayout.For(Scene.CanvasSize);
+        Layout = BoardLayout.For(Scene.CanvasSize, Settings.isHandSet);
         stockStack.GameObject.LocalPosition = Layout.Stock;
         containerStack.GameObject.LocalPosition = Layout.Waste;
         for (int f = 0; f < 4; f++)

@@ -88,6 +88,7 @@ public sealed class GameManager : ManagerBase<GameManager>
         facade.GetManager<TimeManager>(ManagerName.Timer)?.Init();
         facade.GetManager<MyNetWorkManager>(ManagerName.Network)?.Init();
         GameApp.Instance.Initialize();
+        AndroidNotificationSender.Init();
     }
 }
 

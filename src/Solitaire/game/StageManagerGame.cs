@@ -70,6 +70,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         _instance = this;
         managerLogic = new ManagerLogic();
+        // The quit signal may reach the application first, which then tears the profile down.
+        GameApp.Instance.ShuttingDown += SaveOnQuit;
     }
 
     protected internal override void Start()
@@ -84,6 +86,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     protected internal override void OnDestroy()
     {
+        GameApp.Instance.ShuttingDown -= SaveOnQuit;
         SaveOffline();
         if (_instance == this)
             _instance = null;
@@ -95,11 +98,19 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             SaveOffline();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected internal override void OnApplicationQuit() => SaveOnQuit();
+
+    /// <summary>The board still waiting to be stored, then the player file; once per close.</summary>
+    private void SaveOnQuit()
     {
+        if (savedOnQuit)
+            return;
+        savedOnQuit = true;
         ContinueModeGame.instance?.Flush();
         SaveOffline();
     }
+
+    private bool savedOnQuit;
 
     /// <summary>The time the player left, and the player file alone.</summary>
     private static void SaveOffline()
@@ -108,7 +119,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (player == null)
             return;
         if (GameClock.Current is { } clock)
-            player.mOffLineTime = clock.GetTimeStamp();
+            player.mOffLineTime = TimeStamps.Later(player.mOffLineTime, clock.GetTimeStamp());
         GameDataManager.Instance.SavePlayerOnly();
     }
 
@@ -331,6 +342,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         managerLogic.StartCountGame();
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Deck);
         bool one = Settings.isOneCardSet;
+        MarkPlayed();
         var command = one
             ? commandBuilder.CreateShiftDeckCommand()
             : commandBuilder.CreateShiftDeckCommand(Math.Min(3, solitaire.DeckRestCardsCount()));
@@ -350,10 +362,18 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             GameSound.Play(GameSound.Clips.MissCard);
             return;
         }
+        MarkPlayed();
         var command = commandBuilder.CreateTurnDeckCommand();
         ContinueModeGame.instance?.AddDataStep(0, 0, 0, false, 0);
         executor.Execute(command, true);
         CountDeckMove();
+    }
+
+    /// <summary>From the first action of a deal on, whatever it is, the board is saved as it changes.</summary>
+    private void MarkPlayed()
+    {
+        if (Board != null)
+            Board.isNewGame = false;
     }
 
     /// <summary>A deck touch counts as a move on every status bar.</summary>
@@ -438,6 +458,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         GameLog.Log("best_place_id:" + target);
         int parent = Board?.FindCardItem(id)?.parentCard?.Id ?? solitaire.GetParentID(id);
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Move);
+        MarkPlayed();
         var command = BuildWandCommand(id, target, parent);
         ContinueModeGame.instance?.AddDataStep(id, target, parent, false, 0, isWand: true);
         executor.Execute(command, true);
@@ -505,6 +526,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (!executor.HasCommands())
             return;
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Undo);
+        MarkPlayed();
         executor.Unexecute();
         managerLogic.AddMoves();
     }

@@ -35,7 +35,7 @@ public sealed class StatsData
 public class StatsSettings
 {
     public const int NO_MOVES_RECORD = 9999;
-    private const string DamagedKeySuffix = ".damaged";
+    private const string DamagedKeySuffix = PrefKeys.DamagedSuffix;
 
     private static StatsSettings? instance;
 

@@ -73,8 +73,8 @@ public sealed partial class HUDController
     {
         if (gameObject == null || !GameObject.IsAlive)
             return;
+        // The layout follows the window; the player's orientation choice is left as it is.
         var portrait = IsPortrait;
-        GameSettings.Instance.orientationType = portrait ? OrientationType.Portrait : OrientationType.LandSpace;
         portraitLayout?.SetActive(portrait && !WinGame);
         landSpaceLayout?.SetActive(!portrait && !WinGame);
         if (!portrait)
@@ -93,8 +93,10 @@ public sealed partial class HUDController
         var room = canvas.X / 2f - columnsEdge;
         var leftHeight = canvas.Y / 2f + board.Foundations[^1].Y - card.Y / 2f - 60f;
         var rightHeight = canvas.Y / 2f + board.Waste.Y - card.Y / 2f - 2f * 80f - 60f;
-        Place(landscapeLeft, 0f, LeftPanelHeight, leftHeight);
-        Place(landscapeRight, 1f, SidePanelHeight, rightHeight);
+        // A left-handed table has its foundations on the right: the panels change sides with the piles.
+        var leftHand = GameSettings.Instance.isHandSet;
+        Place(landscapeLeft, leftHand ? 1f : 0f, LeftPanelHeight, leftHeight);
+        Place(landscapeRight, leftHand ? 0f : 1f, SidePanelHeight, rightHeight);
 
         void Place(SceneObject? panel, float side, float height, float roomHeight)
         {

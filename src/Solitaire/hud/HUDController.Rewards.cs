@@ -152,13 +152,17 @@ public sealed partial class HUDController
 
     private static long NowStamp() => GameDataManager.Instance.Clock?.GetTimeStamp() ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-    /// <summary>5 gold a whole minute away, at most 1000; 0 when no time away is stored.</summary>
+    /// <summary>5 gold a whole minute away, at most 1000; 0 when no time away is stored, or when
+    /// either end of the absence is a stamp no working clock gives.</summary>
     public int CulcOffLineGiftGold()
     {
         var player = Player;
         if (player == null || player.mOffLineTime == 0)
             return 0;
-        tempLong = NowStamp() - player.mOffLineTime;
+        long now = NowStamp();
+        if (!TimeStamps.IsSane(now) || !TimeStamps.IsSane(player.mOffLineTime))
+            return 0;
+        tempLong = now - player.mOffLineTime;
         var minutes = tempLong / 60000;
         if (minutes <= 0)
             return 0;
@@ -175,7 +179,7 @@ public sealed partial class HUDController
         var gift = CulcOffLineGiftGold();
         // The time away counts once: asked again, only the time since now would count.
         if (player.mOffLineTime != 0)
-            player.mOffLineTime = NowStamp();
+            player.mOffLineTime = TimeStamps.Later(player.mOffLineTime, NowStamp());
         if (gift > 0)
         {
             RewardOffers.Open(eShowRewardType.GetAndADMultiple, ResourceType.GOLD, gift, () =>

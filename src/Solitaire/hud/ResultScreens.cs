@@ -151,6 +151,13 @@ public sealed class DialogWindowScreen : UIBase, IBackKeyScreen
             view.image = button;
             view.text = UiKit.Label(button.GameObject, "Label", "", 40, color: new Color(0.15f, 0.1f, 0.05f));
             view.text.Bold = true;
+            // The video look: the video sign and the label beside it.
+            var play = UiKit.Box(button.GameObject, "PlayRoot", new Vector2(width, 120));
+            UiKit.Picture(play, "Video", SpriteNames.Video, new Vector2(76, 76), new Vector2(-width / 2f + 62f, 0)).RaycastTarget = false;
+            view.adtext = UiKit.Label(UiKit.Box(play, "Label", new Vector2(width - 124f, 120), new Vector2(50f, 0)), "Text", "", 40,
+                color: new Color(0.15f, 0.1f, 0.05f));
+            view.adtext.Bold = true;
+            view._playRoot = play;
             view.data = buttonData[i];
             button.GameObject.LocalScale = Vector2.One;
             view.Show();
@@ -193,11 +200,15 @@ public sealed class DialogWindowScreen : UIBase, IBackKeyScreen
         buttonsRT.LocalPosition = new Vector2(0, -height / 2f + 105f);
     }
 
-    /// <summary>Esc presses the only button; a dialog with a choice keeps waiting for it.</summary>
+    /// <summary>The button that takes nothing and changes nothing, which Esc may press.</summary>
+    public const string CancelCaption = "Cancel";
+
+    /// <summary>Esc presses the only button, or the Cancel of a choice; any other choice keeps waiting.</summary>
     public void OnBackKey()
     {
-        if (buttons.Count == 1 && buttons[0].GetComponent<ResultButtonIniter>() is { } only)
-            only.OnClick(false);
+        var views = buttons.Select(b => b.GetComponent<ResultButtonIniter>()).Where(v => v != null).ToList();
+        var pick = views.Count == 1 ? views[0] : views.FirstOrDefault(v => v!.data?.name == CancelCaption);
+        pick?.OnClick(false);
     }
 
     public static void RegisterTemplate(ResourceCatalogue resources) =>

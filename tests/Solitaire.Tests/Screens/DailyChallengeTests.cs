@@ -50,6 +50,33 @@ public class DailyChallengeTests
     }
 
     [Fact]
+    public void In_a_challenge_the_settings_refuse_another_draw_mode_and_after_it_they_offer_it_again()
+    {
+        using var rig = new DailyRig(Tuesday, isOneCard: true);
+        rig.PlayDay(Tuesday);                                   // a draw-three day
+        rig.Tap(rig.OpenMenu(), "SettingsBtn");
+        var settings = rig.Top<SettingsScreen>()!;
+        rig.Tap(settings, "Draw1");
+        var warning = rig.Top<DialogWindowScreen>()!;
+        Assert.Equal((SettingsScreen.CalendarWarningTitle, SettingsScreen.CalendarWarningText), (warning.headData, warning.infoData));
+        Assert.False(rig.Settings.isOneCardSet);
+        rig.Tap(warning, "Button 1");
+        Assert.True(rig.Host.Key(GameKey.Escape));             // and the settings close
+        rig.Host.Tick(2);
+        Assert.Null(rig.Top<SettingsScreen>());
+
+        // A new game ends the challenge: the player's draw one is back, and may be changed again.
+        rig.Table.Parts.Hud.StartFreshDeal();
+        rig.Host.Run(1f);
+        rig.Table.Settle();
+        Assert.False(rig.Settings.isCalendarGame);
+        Assert.True(rig.Settings.isOneCardSet);
+        rig.Tap(rig.OpenMenu(), "SettingsBtn");
+        rig.Tap(rig.Top<SettingsScreen>()!, "Draw3");
+        Assert.Equal(SettingsScreen.ModeChangedTitle, rig.Top<DialogWindowScreen>()!.headData);
+    }
+
+    [Fact]
     public void A_won_challenge_gets_its_medal_which_survives_a_restart_and_the_next_deal_is_ordinary_again()
     {
         string folder = NewFolder();

@@ -120,10 +120,13 @@ public class MenuAndStatisticsTests
         rig.Tap(screen, "ResetBtn");
         var dialog = rig.Top<DialogWindowScreen>()!;
         Assert.Equal(StatisticsScreen.ResetHead, dialog.headData);
-        Assert.True(rig.Host.Key(GameKey.Escape));   // a question waits for its answer
+        Assert.True(rig.Host.Key(GameKey.Escape));   // Esc answers Cancel
         rig.Host.Tick();
-        Assert.NotNull(rig.Top<DialogWindowScreen>());
-        rig.Tap(dialog, "Button 2");
+        Assert.Null(rig.Top<DialogWindowScreen>());
+        Assert.NotNull(rig.Top<StatisticsScreen>());
+        Assert.Equal((4, 3, 75), (stats.gamesPlayed[1], stats.gamesWon[1], stats.winRate[1]));
+        rig.Tap(screen, "ResetBtn");
+        rig.Tap(rig.Top<DialogWindowScreen>()!, "Button 2");
         Assert.Null(rig.Top<DialogWindowScreen>());
         Assert.Equal((4, 3, 75), (stats.gamesPlayed[1], stats.gamesWon[1], stats.winRate[1]));
 

@@ -21,7 +21,7 @@ public sealed class DailyChallengeRecord
 /// </summary>
 public static class DailyChallenge
 {
-    public const string RecordKey = "CalendarGame";
+    public const string RecordKey = PrefKeys.CalendarGame;
 
     private static PreferenceStore Store => PreferenceStore.Shared;
 
@@ -107,10 +107,13 @@ public static class DailyChallenge
     }
 
     /// <summary>Before each deal: a dealt challenge deal is a challenge again (after a restart
-    /// too); any other deal ends the challenge and gives the player their own draw mode back,
-    /// before a new deal is drawn for it.</summary>
+    /// too); any other deal, or a won challenge, ends the challenge and gives the player their own
+    /// draw mode back, before a new deal is drawn for it.</summary>
     public static void SyncWithDeal(GameSettings settings)
     {
+        // Without a challenge of the calendar in play there is nothing to end.
+        if (!Store.HasKey(RecordKey))
+            return;
         var record = Load();
         if (record != null && Runs(record, settings))
         {
@@ -120,8 +123,6 @@ public static class DailyChallenge
             return;
         }
         settings.isCalendarGame = false;
-        if (!Store.HasKey(RecordKey))
-            return;
         if (record != null)
         {
             settings.isOneCardSet = record.ownOneCard;

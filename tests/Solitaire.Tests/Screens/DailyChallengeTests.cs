@@ -133,6 +133,7 @@ public class DailyChallengeTests
             Assert.Equal(board, string.Join(",", again.Table.Board.tableuStacks.Select(s => s.getChildCardsList().Count)));
             again.Table.AssertAgree("after the rebuild");
             Assert.Equal(Tuesday, DailyChallenge.CurrentDate);
+            Assert.Contains(again.Host.DrawList.Texts, t => t.Text == "DAILY");
 
             // Finished the next day: the medal goes to the day of the challenge.
             again.Finish(again.DealOf(Tuesday).Solution.Skip(20));

@@ -120,6 +120,8 @@ public static class DailyChallenge
             settings.isCalendarGame = true;
             settings.calendarIsOneCardSet = record.oneCard;
             settings.isOneCardSet = record.oneCard;
+            // A game rebuilt from its save is not dealt again: the table's label learns it here.
+            HUDController.instance?.UpdateGameMode();
             return;
         }
         settings.isCalendarGame = false;
@@ -132,6 +134,7 @@ public static class DailyChallenge
         Store.DeleteKey(RecordKey);
         Flush();
         PlayerPrefAPI.Set();
+        HUDController.instance?.UpdateGameMode();
     }
 
     /// <summary>The challenge on the table was won: its day gets its medal.</summary>

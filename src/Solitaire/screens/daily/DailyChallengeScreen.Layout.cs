@@ -25,13 +25,13 @@ public sealed partial class DailyChallengeScreen
     public Text? monthText, monthNote, dayText, drawText, noteText, playText;
     public Image? trophy, selectionRing, todayRing;
     public readonly List<DayCell> cells = new();
-    private bool? laidOutWide;
+    private Vector2? laidOutFor;
 
     private bool IsWide => gameObject != null && BoardLayout.IsWide(Scene.CanvasSize);
 
     protected internal override void Update()
     {
-        if (laidOutWide != IsWide)
+        if (laidOutFor != Scene.CanvasSize)
             Arrange();
     }
 
@@ -100,12 +100,13 @@ public sealed partial class DailyChallengeScreen
         if (panel == null || calendar == null || side == null)
             return;
         var wide = IsWide;
-        laidOutWide = wide;
+        laidOutFor = Scene.CanvasSize;
         const float top = 150f, margin = 60f;
         var size = wide
             ? new Vector2(GridWidth + SideSize.X + 3 * margin, top + CalendarHeight + margin)
             : new Vector2(GridWidth + 2 * margin, top + CalendarHeight + 30f + SideSize.Y + 40f);
         panel.Size = size;
+        PanelFit.Apply(panel, size);
         var upper = size.Y / 2f;
         if (ribbon != null)
             ribbon.LocalPosition = new Vector2(0f, upper);

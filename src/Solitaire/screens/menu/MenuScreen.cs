@@ -29,7 +29,7 @@ public sealed class MenuScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandle
     public Button? closeBtn;
     public readonly List<Button> entries = new();
     public readonly List<Text> notes = new();
-    private bool? laidOutWide;
+    private Vector2? laidOutFor;
     private bool closed;
 
     /// <summary>The line Enter opens.</summary>
@@ -179,7 +179,7 @@ public sealed class MenuScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandle
 
     protected internal override void Update()
     {
-        if (laidOutWide != IsWide)
+        if (laidOutFor != Scene.CanvasSize)
             Arrange();
     }
 
@@ -189,11 +189,12 @@ public sealed class MenuScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandle
         if (panel == null)
             return;
         var wide = IsWide;
-        laidOutWide = wide;
+        laidOutFor = Scene.CanvasSize;
         int columns = wide ? 2 : 1, rows = (entries.Count + columns - 1) / columns;
         const float gap = 36f, top = 150f, bottom = 60f;
         var size = new Vector2(columns * EntrySize.X + (columns - 1) * gap + 100f, top + rows * EntrySize.Y + (rows - 1) * gap + bottom);
         panel.Size = size;
+        PanelFit.Apply(panel, size);
         if (ribbon != null)
             ribbon.LocalPosition = new Vector2(0f, size.Y / 2f);
         if (closeBtn != null)

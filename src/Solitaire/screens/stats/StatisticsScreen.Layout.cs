@@ -28,7 +28,7 @@ public sealed partial class StatisticsScreen
     public Button? closeBtn, drawOneTab, drawThreeTab, resetBtn;
     public readonly SceneObject[] tables = new SceneObject[2];
     public readonly SceneObject[] tableTitles = new SceneObject[2];
-    private bool? laidOutWide;
+    private Vector2? laidOutFor;
 
     private bool IsWide => gameObject != null && BoardLayout.IsWide(Scene.CanvasSize);
 
@@ -37,7 +37,7 @@ public sealed partial class StatisticsScreen
 
     protected internal override void Update()
     {
-        if (laidOutWide != IsWide)
+        if (laidOutFor != Scene.CanvasSize)
             Arrange();
     }
 
@@ -47,12 +47,13 @@ public sealed partial class StatisticsScreen
         if (panel == null)
             return;
         var wide = IsWide;
-        laidOutWide = wide;
+        laidOutFor = Scene.CanvasSize;
         const float top = 150f, tabsHeight = 140f, bottom = 190f, gap = 110f;
         var size = wide
             ? new Vector2(2 * TableWidth + gap + 100f, top + 90f + TableHeight + bottom)
             : new Vector2(TableWidth + 70f, top + tabsHeight + TableHeight + bottom);
         panel.Size = size;
+        PanelFit.Apply(panel, size);
         var upper = size.Y / 2f;
         if (ribbon != null)
             ribbon.LocalPosition = new Vector2(0f, upper);

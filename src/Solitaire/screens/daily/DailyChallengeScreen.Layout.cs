@@ -159,9 +159,9 @@ public sealed partial class DailyChallengeScreen
             null, screen.OnPrevMonthTrigger);
         screen.nextBtn = UiKit.Button(header, "NextMonthBtn", DailyArt.ArrowRight, new Vector2(100f, 100f), new Vector2(GridWidth / 2f - 56f, 0f),
             null, screen.OnNextMonthTrigger);
-        screen.monthText = UiKit.Label(UiKit.Box(header, "Month", new Vector2(560f, 90f)), "Text", "", 54, color: Ink);
+        screen.monthText = UiKit.Label(UiKit.Box(header, "Month", new Vector2(520f, 90f)), "Text", "", 50, color: Ink);
         screen.monthText.Bold = true;
-        screen.trophy = UiKit.Picture(header, "Trophy", SpriteNames.Trophy, new Vector2(96f, 96f), new Vector2(-GridWidth / 2f + 170f, 0f));
+        screen.trophy = UiKit.Picture(header, "Trophy", SpriteNames.Trophy, new Vector2(90f, 90f), new Vector2(-GridWidth / 2f + 158f, 0f));
         screen.trophy.RaycastTarget = false;
         screen.trophy.GameObject.SetActive(false);
 

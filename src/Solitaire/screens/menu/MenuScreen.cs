@@ -67,7 +67,7 @@ public sealed class MenuScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandle
             return;
         notes[0].Content = TodayNote();
         notes[1].Content = GamesNote();
-        notes[2].Content = "The rules, the buttons, the rewards";
+        notes[2].Content = "Rules, buttons and rewards";
         notes[3].Content = "Rules, sounds and looks";
     }
 

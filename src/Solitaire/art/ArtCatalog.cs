@@ -76,6 +76,7 @@ internal static class ArtCatalog
         TaskIcons.AddTo(list);
         AddGames(list);
         CashOutArt.Add(list);
+        DailyArt.AddTo(list);
         return list;
     }
 

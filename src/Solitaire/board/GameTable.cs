@@ -104,6 +104,9 @@ public static class GameTable
         OnlineTaskScreen.RegisterTemplate(resources);
         NextLoginGiftScreen.RegisterTemplate(resources);
         GuideScreen.RegisterTemplate(resources);
+        MenuScreen.RegisterTemplate(resources);
+        StatisticsScreen.RegisterTemplate(resources);
+        DailyChallengeScreen.RegisterTemplate(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

@@ -452,6 +452,9 @@ public sealed partial class SolitaireStageViewHelperClass : Component, ICardItem
     public void SaveAllCardInMatch(CardItem? cardFrom, CardItem? cardTo) =>
         ContinueModeGame.instance?.SaveDataCardInMatch(false, cardFrom, cardTo);
 
+    /// <summary>The daily challenge on the table was won: its day gets its medal.</summary>
+    public void SaveMedalCurrentMonth() => DailyChallenge.RecordWin();
+
     public void TurnCard(CardItem card, bool isOpen)
     {
         if (card.isOppened || !isOpen)

@@ -55,6 +55,8 @@ public static class PrefKeys
     public const string Name = "Name";
     public const string ID = "ID";
     public const string StartCallendarDate = "StartCallendarDate";
+    /// <summary>The daily challenge in play: its day, draw modes and deal.</summary>
+    public const string CalendarGame = "CalendarGame";
     public const string CurDayTopRecentSettings = GameConst.CURDAYTOPSETTINGS_RECENT;
     public const string CurDayTopWinSettings = GameConst.CURDAYTOPSETTINGS_WIN;
     /// <summary>The day the leaderboard's day lists were drawn for.</summary>

@@ -157,6 +157,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         var settings = Settings;
         settings.calendarData = PlayerPrefAPI.TwoStrings(settings.calendarData);
+        DailyChallenge.SyncWithDeal(settings);
         (List<Card> Deck, List<ContractCommand> Solution)? parsed = null;
         if (!string.IsNullOrEmpty(settings.calendarData[0]))
         {
@@ -775,6 +776,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         managerLogic.SetStatsStreak();
         if (player != null)
             managerLogic.SetStatsData(player);
+        if (Settings.isCalendarGame)
+            Board?.SaveMedalCurrentMonth();
         GameSound.Play(GameSound.Clips.Win);
         hud?.VisibleLayout(false);
         hud?.SetSolutionLayout(false);

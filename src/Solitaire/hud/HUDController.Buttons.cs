@@ -18,6 +18,15 @@ public sealed partial class HUDController
 
     private IHUDActions? Actions => managerHUD ?? StageManager.instance;
 
+    /// <summary>A button away from the cards (the menu, the options, the store): the hinted card
+    /// stops shaking and the hint waits again, but no game starts: opening a screen is no move.</summary>
+    private void ClearHighlights()
+    {
+        var stage = Stage;
+        stage?.viewer?.UnblinkAll();
+        stage?.managerLogic.hintTimer.Clear();
+    }
+
     // ---- undo, wand, hint ---------------------------------------------------------------------------
 
     /// <summary>Undo: with a charge it takes one move back and one charge; without, it offers three
@@ -191,21 +200,21 @@ public sealed partial class HUDController
     public void OnOptionsPressed()
     {
         ClickSound();
-        ClickAnywhere();
+        ClearHighlights();
         HudScreens.Open(HudScreens.Settings, false, false);
     }
 
     public void OnBackToMenuPressed()
     {
         ClickSound();
-        ClickAnywhere();
+        ClearHighlights();
         Actions?.OnBackToMenuPressed();
     }
 
     public void OnStorePressed()
     {
         ClickSound();
-        ClickAnywhere();
+        ClearHighlights();
         Actions?.OnStorePressed();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameFramework;
 using SolitaireEngine;
+using SolitaireGame.Scene;
 using SolitaireGame.Tests.Board;
 using SolitaireGame.Tests.DataLayer;
 
@@ -125,6 +126,11 @@ public sealed class KeysAndCountersTests
         Assert.Equal(2, rig.Stage.executor.Count);
         rig.Press("MenuBtn");
         rig.Table.Settle();
+        Assert.NotNull(rig.Host.Scene.FindComponent<MenuScreen>());
+        Assert.Equal(2, rig.Stage.executor.Count);
+        Assert.True(rig.Host.Key(GameKey.Escape));
+        rig.Table.Settle();
+        Assert.Null(rig.Host.Scene.FindComponent<MenuScreen>());
         Assert.Equal(2, rig.Stage.executor.Count);
         rig.Press("UndoBtn");
         rig.Table.Settle();

@@ -62,7 +62,8 @@ public sealed class BoardKeys : Component
                     keys.Ring.Clear();
                     return true;
                 }
-                return Press(key == GameKey.Space);
+                // Covered (a hint flying, the dance): the key is a tap on what covers the table.
+                return Press(key == GameKey.Space) || keys.Ring.TapAnywhere() || true;
             case GameKey.Escape when Picked != null:
                 Picked = null;
                 return true;
@@ -120,13 +121,18 @@ public sealed class BoardKeys : Component
         return true;
     }
 
-    /// <summary>A point where a press reaches the card itself, or null.</summary>
+    /// <summary>A point where a press reaches the card itself (for the stock: the stock's place, where
+    /// any of its cards or its empty base takes the touch), or null.</summary>
     private Vector2? TouchPoint(CardItem card)
     {
         var shot = Scene.Snapshot();
-        foreach (var point in BoardFocus.TouchPoints(card))
-            if (shot.PressTargetAt(point) == card.GameObject)
+        var stock = card.FirstCard() == board.stockStack;
+        foreach (var point in BoardFocus.TouchPoints(stock ? board.stockStack : card))
+        {
+            var target = shot.PressTargetAt(point);
+            if (target == card.GameObject || (stock && target?.GetComponent<CardItem>()?.FirstCard() == board.stockStack))
                 return point;
+        }
         return null;
     }
 
@@ -147,9 +153,10 @@ public sealed class BoardKeys : Component
         // A card flown off by a tap or an undo, or the pointer taking over, puts the pick down.
         if (Picked is { } picked && (!CanTake(picked) || !Scene.Keys.FocusVisible))
             Picked = null;
-        var target = Focus.Target;
+        // The stock is framed at its place: its cards all stand for it.
+        var target = Focus.Pile == board.stockStack ? board.stockStack : Focus.Target;
         if (shown && target.GameObject.ActiveInHierarchy)
-            focusFrame?.Show(BoardFocus.RunRect(target));
+            focusFrame?.Show(target == board.stockStack ? target.GameObject.WorldRect : BoardFocus.RunRect(target));
         else
             focusFrame?.Hide();
         if (shown && Picked is { } held)

@@ -163,22 +163,29 @@ public sealed class FocusRing
         return true;
     }
 
-    /// <summary>Enter or Space that nothing took: a screen waiting for a tap anywhere (a clear catcher
-    /// over the whole window) gets it; else the focus goes to the first control.</summary>
+    /// <summary>Enter or Space that nothing took: a tap anywhere when a screen waits for one, else the
+    /// focus comes to the first control (without pressing it).</summary>
     public bool PressAnywhere()
     {
-        var shot = scene.Snapshot();
-        var centre = scene.ScreenSize / 2f;
-        if (shot.HitTest(centre) is { } surface && PointerInput.FindHandler<IPointerClickHandler>(surface) is { } catcher
-            && shot.Clicks(catcher, centre) && !shot.Shows(catcher) && CoversWindow(catcher))
-        {
-            scene.Pointer.KeyClick(centre);
+        if (TapAnywhere())
             return true;
-        }
-        var list = Collect(shot);
+        var list = Collect(scene.Snapshot());
         if (list.Count == 0)
             return false;
         FocusOn(list[0]);
+        return true;
+    }
+
+    /// <summary>Taps the middle of the window when a clear catcher over all of it waits for a tap
+    /// anywhere (the end of a dance, a hint to stop); false when there is none.</summary>
+    public bool TapAnywhere()
+    {
+        var shot = scene.Snapshot();
+        var centre = scene.ScreenSize / 2f;
+        if (shot.HitTest(centre) is not { } surface || PointerInput.FindHandler<IPointerClickHandler>(surface) is not { } catcher
+            || !shot.Clicks(catcher, centre) || shot.Shows(catcher) || !CoversWindow(catcher))
+            return false;
+        scene.Pointer.KeyClick(centre);
         return true;
     }
 
@@ -222,7 +229,7 @@ public sealed class FocusRing
             Visit(root, int.MinValue, null, shot, found);
         var ordered = new List<Control>();
         foreach (var layer in found.GroupBy(c => c.Layer).OrderByDescending(g => g.Key))
-            ordered.AddRange(ReadingOrder(layer));
+            TreeOrder(layer.ToList(), null, ordered);
         return ordered;
     }
 
@@ -298,18 +305,56 @@ public sealed class FocusRing
         return rect;
     }
 
-    /// <summary>Rows from the top (a control whose middle is level with the first of a row joins it), each from the left.</summary>
-    private static IEnumerable<Control> ReadingOrder(IEnumerable<Control> layer)
+    /// <summary>Reading order that keeps a panel's controls together: the parts under
+    /// <paramref name="parent"/> (one for each child holding controls) go in reading order of the
+    /// room their controls take, and each part in the same way inside.</summary>
+    private static void TreeOrder(List<Control> controls, SceneObject? parent, List<Control> into)
     {
-        var rows = new List<List<Control>>();
-        foreach (var c in layer.OrderByDescending(c => c.Rect.YMax))
+        var parts = controls.GroupBy(c => ChildToward(parent, c.Object))
+            .Select(g => (Key: g.Key, Controls: g.ToList(), Rect: Union(g.Select(c => c.Rect))))
+            .ToList();
+        foreach (var part in ReadingOrder(parts, p => p.Rect))
         {
-            if (rows.Count > 0 && c.Rect.Center.Y >= rows[^1][0].Rect.Y)
-                rows[^1].Add(c);
-            else
-                rows.Add(new List<Control> { c });
+            if (part.Controls.Count == 1 && part.Controls[0].Object == part.Key)
+            {
+                into.Add(part.Controls[0]);
+                continue;
+            }
+            // A control holding other controls comes before them.
+            var own = part.Controls.FindIndex(c => c.Object == part.Key);
+            if (own >= 0)
+            {
+                into.Add(part.Controls[own]);
+                part.Controls.RemoveAt(own);
+            }
+            TreeOrder(part.Controls, part.Key, into);
         }
-        return rows.SelectMany(row => row.OrderBy(c => c.Rect.Center.X));
+    }
+
+    /// <summary>The child of <paramref name="parent"/> (a scene root when null) that holds <paramref name="obj"/>.</summary>
+    private static SceneObject ChildToward(SceneObject? parent, SceneObject obj)
+    {
+        var o = obj;
+        while (o.Parent != parent && o.Parent != null)
+            o = o.Parent;
+        return o;
+    }
+
+    private static Rect Union(IEnumerable<Rect> rects) =>
+        rects.Aggregate((a, b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+
+    /// <summary>Rows from the top (one whose middle is level with the first of a row joins it), each from the left.</summary>
+    private static IEnumerable<T> ReadingOrder<T>(IEnumerable<T> items, Func<T, Rect> rectOf)
+    {
+        var rows = new List<List<T>>();
+        foreach (var item in items.OrderByDescending(i => rectOf(i).YMax))
+        {
+            if (rows.Count > 0 && rectOf(item).Center.Y >= rectOf(rows[^1][0]).Y)
+                rows[^1].Add(item);
+            else
+                rows.Add(new List<T> { item });
+        }
+        return rows.SelectMany(row => row.OrderBy(i => rectOf(i).Center.X));
     }
 
     /// <summary>Scrolls a list just far enough to show one of its rows.</summary>

@@ -60,6 +60,19 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal("Bottom", Focused);
     }
 
+    [Fact]
+    public void A_panel_s_controls_come_together_before_the_panel_beside_it()
+    {
+        var left = Ui.Box(layer, "Left", -300, 0, 400, 600);
+        var right = Ui.Box(layer, "Right", 300, -50, 400, 600);
+        MakeButton(left, "L1", 0, 200);
+        MakeButton(left, "L2", 0, -200);
+        MakeButton(right, "R1", 0, 250);
+        MakeButton(right, "R2", 0, -150);
+        host.Tick();
+        Assert.Equal(new[] { "L1", "L2", "R1", "R2" }, Order());
+    }
+
     public static TheoryData<string> LeftOut => new() { "switched off", "clear", "covered", "in a switched-off group", "hidden", "not clickable" };
 
     [Theory]

@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontSystem regular;
     private readonly FontSystem bold;
     private readonly Dictionary<string, (Texture2D Texture, NineSliceBorder? Border)?> textures = new(StringComparer.Ordinal);
+    private readonly MaskedTextures masked;
     private readonly RasterizerState clipped = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState open = new() { CullMode = CullMode.None };
     private Rect? currentClip;
@@ -35,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { Color.White });
+        masked = new MaskedTextures(device, art);
         regular = LoadFont(fontPath);
         var boldPath = Path.Combine(Path.GetDirectoryName(fontPath) ?? "", Path.GetFileNameWithoutExtension(fontPath) + "-Bold.ttf");
         bold = File.Exists(boldPath) ? LoadFont(boldPath) : regular;
@@ -48,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Pictures made into textures so far.</summary>
-    public int TextureCount => textures.Count(t => t.Value != null);
+    public int TextureCount => textures.Count(t => t.Value != null) + masked.Count;
 
     public void Draw(DrawList list)
     {
@@ -79,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
         }
         batch.End();
         begun = false;
+        masked.EndFrame();
     }
 
     private void Begin(Rect? clip, float height)
@@ -121,7 +124,15 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawSprite(DrawItem item, float height, Color color)
     {
-        if (item.Sprite == null || Texture(item.Sprite) is not { } tex)
+        if (item.Sprite == null)
+            return;
+        if (item.Mask != null)
+        {
+            if (masked.Texture(item.Sprite, item.Mask) is { } seen)
+                Quad(seen, new Rectangle(0, 0, seen.Width, seen.Height), item, item.Rect, height, color);
+            return;
+        }
+        if (Texture(item.Sprite) is not { } tex)
             return;
         var (texture, border) = tex;
         var full = new Rectangle(0, 0, texture.Width, texture.Height);
@@ -252,6 +263,7 @@ public sealed class SceneRenderer : IDisposable
             batch.End();
         foreach (var t in textures.Values)
             t?.Texture.Dispose();
+        masked.Dispose();
         white.Dispose();
         batch.Dispose();
         regular.Dispose();

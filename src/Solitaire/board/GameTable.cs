@@ -96,6 +96,8 @@ public static class GameTable
         LuckTrunPanel.RegisterTemplates(resources);
         RandomMultScreen.RegisterTemplate(resources);
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
+        ScratchersScreen.RegisterTemplate(resources);
+        SlotScreen.RegisterTemplate(resources);
         SettingsScreen.RegisterTemplates(resources);
         CashOutScreens.RegisterTemplates(resources);
         TaskScreen.RegisterTemplate(resources);

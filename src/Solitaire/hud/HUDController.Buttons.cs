@@ -236,6 +236,13 @@ public sealed partial class HUDController
     public void OnShowPokerScreen()
     {
         ClickSound();
+        BackToTable();
+    }
+
+    /// <summary>The card table again: the open reward tab closes itself. A tab's own close button
+    /// comes here (having played its own click).</summary>
+    public void BackToTable()
+    {
         Facade.SendMessageCommand(NotiConst.HUD_CUROPEN_CLOSE);
         ShowTable(true);
         RestFlyGift();

@@ -28,6 +28,8 @@ public struct DrawItem
     public Rect Rect;
     public Matrix3x2 Transform;
     public Rect? Clip;
+    /// <summary>A simple sprite seen through this mask (<see cref="Image.Mask"/>).</summary>
+    public AlphaMask? Mask;
     public string? Text;
     public float FontSize;
     public TextAlign Align;

@@ -158,6 +158,7 @@ public sealed partial class GameScene
                     item.ImageType = image.Type;
                     item.FillAmount = Math.Clamp(image.FillAmount, 0f, 1f);
                     item.BorderScale = image.BorderScale;
+                    item.Mask = image.Sprite != null && image.Type == ImageType.Simple ? image.Mask : null;
                     if (image.Type == ImageType.Filled && item.FillAmount <= 0f)
                         continue;
                     break;

@@ -158,7 +158,11 @@ public sealed class FocusRing
         }
         if (point == null)
             return false;
-        if (!scene.Keys.Revealing)
+        if (scene.Keys.Revealing)
+            return true;
+        if (KeyPressOf(control) is { } pressable)
+            pressable.OnKeyPress();
+        else
             scene.Pointer.KeyClick(point.Value);
         return true;
     }
@@ -239,7 +243,7 @@ public sealed class FocusRing
             return;
         if (obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
             layer = canvas.SortingOrder;
-        if (IsControl(obj) && shot.Shows(obj))
+        if (IsControl(obj) && (shot.Shows(obj) || KeyPressOf(obj) != null))
         {
             var point = Reach(obj, shot);
             if (point != null)
@@ -253,13 +257,16 @@ public sealed class FocusRing
             Visit(child, layer, scroll, shot, found);
     }
 
-    /// <summary>Something a click presses, and not switched off.</summary>
+    private static IKeyPress? KeyPressOf(SceneObject obj) =>
+        obj.Components.FirstOrDefault(c => c is IKeyPress && c.IsActiveAndEnabled) as IKeyPress;
+
+    /// <summary>Something a click presses (or the keys work like one), and not switched off.</summary>
     private static bool IsControl(SceneObject obj)
     {
         var clickable = false;
         foreach (var c in obj.Components)
         {
-            if (c is not IPointerClickHandler || !c.IsActiveAndEnabled)
+            if (c is not (IPointerClickHandler or IKeyPress) || !c.IsActiveAndEnabled)
                 continue;
             if (c is Selectable selectable && !selectable.IsInteractable)
                 return false;
@@ -287,7 +294,7 @@ public sealed class FocusRing
         foreach (var s in Samples)
         {
             var point = obj.Scene.WorldToScreen(new Vector2(rect.X + rect.Width * s.X, rect.Y + rect.Height * s.Y));
-            if (shot.Clicks(obj, point))
+            if (shot.Clicks(obj, point) || (KeyPressOf(obj) != null && shot.PressTargetAt(point) == obj))
                 return point;
         }
         return null;

@@ -26,6 +26,13 @@ public interface IKeyHandler
     bool OnKey(GameKey key);
 }
 
+/// <summary>A control the pointer works by dragging (a scratch card): Tab reaches it like a button,
+/// and Enter or Space does its work, through the pointer's own path.</summary>
+public interface IKeyPress
+{
+    void OnKeyPress();
+}
+
 /// <summary>
 /// Turns key presses into calls on the scene. A key goes first to the control with the focus (an
 /// open drop-down list, say); then Tab, and Enter or Space on a control Tab has reached, go to the

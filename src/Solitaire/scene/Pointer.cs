@@ -160,6 +160,22 @@ public sealed class PointerInput
         scene.Keys.KeyUsed();
     }
 
+    /// <summary>A drag made by a key: a press at the first point, moves through the others, a release
+    /// at the last, as a finger drawing that path sends them.</summary>
+    public void KeyDrag(IReadOnlyList<Vector2> path)
+    {
+        if (path.Count == 0)
+            return;
+        var (held, position) = (current, lastPosition);
+        current = null;
+        Press(path[0]);
+        for (var i = 1; i < path.Count; i++)
+            Move(path[i]);
+        Release(path[^1]);
+        (current, lastPosition) = (held, position);
+        scene.Keys.KeyUsed();
+    }
+
     /// <summary>The object a press on <paramref name="surface"/> goes to: the nearest that takes the
     /// press, or else the click, or else the release.</summary>
     public static SceneObject? PressTarget(SceneObject surface) =>

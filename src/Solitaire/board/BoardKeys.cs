@@ -149,7 +149,7 @@ public sealed class BoardKeys : Component
 
     protected internal override void LateUpdate()
     {
-        var shown = InPlay && Scene.Keys.FocusVisible && Scene.Keys.Ring.Current == null && !board.IsDealing;
+        var shown = Scene.Keys.FocusVisible && Scene.Keys.Ring.Current == null && !board.IsDealing && InPlay;
         // A card flown off by a tap or an undo, or the pointer taking over, puts the pick down.
         if (Picked is { } picked && (!CanTake(picked) || !Scene.Keys.FocusVisible))
             Picked = null;

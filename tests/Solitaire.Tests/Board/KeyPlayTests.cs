@@ -76,11 +76,13 @@ public sealed class KeyPlayTests
 
     /// <summary>Each letter an arrow (Up, Down, Left, Right) and the pile the focus lands on.</summary>
     [Theory]
-    [InlineData(1080, 1920, "R:W R:F1 R:F2 R:F3 R:F4 R:F4 U:F4 D:C7 L:C6 L:C5 L:C4 U:F1 L:W D:C2 R:C3 U:W L:S D:C1 L:C1 D:C1 U:S U:S")]
-    [InlineData(1920, 1080, "D:W D:W L:C7 R:S L:C7 L:C6 L:C5 L:C4 L:C3 L:C2 L:C1 U:C1 D:C1 L:F1 D:F2 D:F3 D:F4 D:F4 R:C1 L:F1 U:F1 L:F1 R:C1")]
-    public void The_arrows_reach_every_pile_in_the_order_of_the_window_s_shape(int width, int height, string path)
+    [InlineData(1080, 1920, false, "R:W R:F1 R:F2 R:F3 R:F4 R:F4 U:F4 D:C7 L:C6 L:C5 L:C4 U:F1 L:W D:C2 R:C3 U:W L:S D:C1 L:C1 D:C1 U:S U:S")]
+    [InlineData(1920, 1080, false, "D:W D:W L:C7 R:S L:C7 L:C6 L:C5 L:C4 L:C3 L:C2 L:C1 U:C1 D:C1 L:F1 D:F2 D:F3 D:F4 D:F4 R:C1 L:F1 U:F1 L:F1 R:C1")]
+    // The left-handed table: the stock and its waste on the right, the foundations on the left.
+    [InlineData(1080, 1920, true, "L:W L:F4 L:F3 L:F2 L:F1 L:F1 D:C1 R:C2 U:F2 R:F3 R:F4 R:W D:C5 R:C6 U:S D:C7 U:S R:S")]
+    public void The_arrows_reach_every_pile_in_the_order_of_the_window_s_shape(int width, int height, bool leftHand, string path)
     {
-        using var rig = new TableRig(width: width, height: height);
+        using var rig = new TableRig(width: width, height: height, settings: s => s.isHandSet = leftHand);
         var player = new KeyPlayer(rig);
         player.Press(GameKey.Up);   // shows the focus
         var walked = new List<string>();

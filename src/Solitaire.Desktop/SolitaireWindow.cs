@@ -121,7 +121,7 @@ public sealed class SolitaireWindow : Game
             boardReport = new BoardReport(options.ReportBoard);
         WindowShape.Shaper = shaper;
         start(scene);
-        GameLog.Log($"Window {scene.ScreenSize.X}x{scene.ScreenSize.Y}, canvas {scene.CanvasSize.X:0}x{scene.CanvasSize.Y:0}, scale {scene.ScaleFactor:0.###}");
+        GameLog.Log($"Window {scene.ScreenSize.X}x{scene.ScreenSize.Y}, canvas {scene.CanvasSize.X:0}x{scene.CanvasSize.Y:0}, scale {scene.ScaleFactor:0.###}, video {SdlWindowFlags.VideoDriver()}");
     }
 
     private void OnResize()
@@ -201,6 +201,14 @@ public sealed class SolitaireWindow : Game
                 pendingShot = shot;
             if (quit)
                 Exit();
+            if (script.PendingSize is { } size)
+            {
+                script.PendingSize = null;
+                graphics.PreferredBackBufferWidth = size.Width;
+                graphics.PreferredBackBufferHeight = size.Height;
+                graphics.ApplyChanges();
+                OnResize();
+            }
         }
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);
@@ -338,6 +346,22 @@ public sealed class SolitaireWindow : Game
 /// <summary>Asks SDL (which MonoGame's window runs on) whether the window is minimised.</summary>
 internal static class SdlWindowFlags
 {
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate nint GetDriver();
+
+    /// <summary>The video driver SDL runs on ("x11", "wayland", "offscreen"...), or null when SDL cannot say.</summary>
+    public static string? VideoDriver()
+    {
+        foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll" })
+            if (NativeLibrary.TryLoad(name, typeof(Game).Assembly, null, out var lib)
+                && NativeLibrary.TryGetExport(lib, "SDL_GetCurrentVideoDriver", out var fn))
+            {
+                var text = Marshal.GetDelegateForFunctionPointer<GetDriver>(fn)();
+                return text == 0 ? null : Marshal.PtrToStringUTF8(text);
+            }
+        return null;
+    }
+
     public const uint Minimized = 0x40;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

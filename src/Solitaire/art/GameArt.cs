@@ -280,8 +280,7 @@ internal static class GameArt
         using var inner = Ink.Circle(C, C, 52);
         using (var f2 = Ink.Radial(C, C - 20, 70, new SKColor(0xFF, 0x6A, 0x5A), new SKColor(0xC0, 0x08, 0x18)))
             c.DrawPath(inner, f2);
-        using var spin = Ink.TextFit("SPIN", fonts.Bold, 34, C, C, 80);
-        Ink.DrawOutlinedText(c, spin, SKColors.White, new SKColor(0x6A, 0x00, 0x0A), 5);
+        // No word on the hub: the wheel writes "SPIN" over it only while it waits for a press.
     }
 
     public static readonly float[] Multipliers = { 1f, 1.5f, 2f, 2.5f, 3f, 3.5f, 4f, 4.5f, 5f };

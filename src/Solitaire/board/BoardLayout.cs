@@ -23,6 +23,13 @@ public sealed class BoardLayout
     public Vector2[] Foundations { get; private init; } = Array.Empty<Vector2>();
     public Vector2[] Tableau { get; private init; } = Array.Empty<Vector2>();
 
+    /// <summary>How low a card may reach: the top of the HUD's buttons (and of the auto-complete
+    /// offer over them) in a tall window, the bottom margin in a wide one.</summary>
+    public float Floor { get; private init; }
+
+    /// <summary>The gap kept between the last card of a column and the floor.</summary>
+    public const float FloorMargin = 12f;
+
     /// <summary>The offset of a fanned waste card on the one below it.</summary>
     public Vector2 WasteFan => IsVertical ? new Vector2(75f, 0f) : new Vector2(0f, -80f);
 
@@ -49,6 +56,7 @@ public sealed class BoardLayout
             Waste = new Vector2(-(Waste.X + fanReach), Waste.Y),
             Foundations = Foundations.Select((f, i) => new Vector2(-Foundations[^(i + 1)].X, f.Y)).ToArray(),
             Tableau = Tableau,
+            Floor = Floor,
         };
     }
 
@@ -69,6 +77,8 @@ public sealed class BoardLayout
                 Waste = new Vector2(-2 * step, top),
                 Foundations = Enumerable.Range(0, 4).Select(f => new Vector2((f - 0) * step, top)).ToArray(),
                 Tableau = Enumerable.Range(0, 7).Select(c => new Vector2((c - 3) * step, tableau)).ToArray(),
+                Floor = -canvas.Y / 2f + HUDController.PortraitBottomHeight + HUDController.AutoCompleteGap + HUDController.AutoCompleteHeight
+                    + FloorMargin,
             };
         }
         // Wide: foundations down the left side, stock and its downward waste on the right, the
@@ -86,6 +96,7 @@ public sealed class BoardLayout
             Waste = new Vector2(side, topY - card.Y - 50f),
             Foundations = Enumerable.Range(0, 4).Select(f => new Vector2(-side, topY - f * (card.Y + 24f))).ToArray(),
             Tableau = Enumerable.Range(0, 7).Select(c => new Vector2((c - 3) * columnStep, topY)).ToArray(),
+            Floor = -canvas.Y / 2f + 30f,
         };
     }
 

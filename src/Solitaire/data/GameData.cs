@@ -14,6 +14,8 @@ public static class GameData
     public const string TASK_LOGINORONLINE_ERROT = "The bonus is not ready.Please claim it later.";
     public const string BUY_ITEM_FULL = "This tool can be got 2 times in this level!";
     public const string HUD_DIALYTIP = "You have already claimed this gift bag.";
+    public const string HUD_DIALYTIP_NOTYET = "Win {0} games today to open this gift bag.";
+    public const string HUD_WHEELRESTING = "The wheel is resting. Next spin in ";
     public const string CASHOUTITEM_COINS_INSUFFICIENT = "You need {0} coins to cash out.";
     public const string CASHOUTITEM_NEED_NET = "Connect error,please check your network!";
     public const string NOTIFICATION_12 = "Hi! Remember to come back for your money!";

@@ -32,6 +32,9 @@ public sealed class ManagerLogic
     public bool isAllowAutoComplete;
     public bool isAllowFinish;
 
+    /// <summary>This game has been counted as played (a game continued from its save was counted before).</summary>
+    public bool isCountedAsPlayed;
+
     /// <summary>The HUD whose counters follow the record; none while the table has no HUD.</summary>
     public IHudCounters? Hud { get; set; }
 
@@ -59,6 +62,7 @@ public sealed class ManagerLogic
         isGameWin = false;
         isAllowAutoComplete = true;
         isAllowFinish = true;
+        isCountedAsPlayed = false;
     }
 
     /// <summary>A player action: the hint waits again, and the first action counts the game as played.</summary>
@@ -69,6 +73,9 @@ public sealed class ManagerLogic
         if (Settings.isGameStarted)
             return;
         Settings.isGameStarted = true;
+        if (isCountedAsPlayed)
+            return;
+        isCountedAsPlayed = true;
         Stats?.UpdateStats(GetSolitaireType(), StatsType.gamesPlayed, 1);
     }
 

@@ -106,6 +106,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (savedOnQuit)
             return;
         savedOnQuit = true;
+        // A won game left by closing the window is booked as any other way out would.
+        BookWin();
         ContinueModeGame.instance?.Flush();
         SaveOffline();
     }
@@ -127,6 +129,10 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     public void OnNewGame()
     {
+        // The old game's clock stops here, and the undo list belongs to the deal it was made in.
+        Settings.isGameStarted = false;
+        executor.Reset();
+        commandUpdater?.Reset();
         viewer?.UnblinkAll();
         Board?.RemoveCards();
         StartCoroutine(NewGameRoutine());
@@ -137,6 +143,9 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         yield return WaitForEndOfFrame.Instance;
         InitSolitaire();
         managerLogic.InitScoring();
+        // A game continued from its save was counted as played when it was first played.
+        if (ContinueModeGame.instance?.HasDataInMatch == true)
+            managerLogic.isCountedAsPlayed = true;
         InitViewer();
         commandBuilder = new CommandBuilder(solitaire!, manager ?? this, viewer!);
         InitHUD();
@@ -213,6 +222,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     public void OnRestartGame()
     {
+        executor.Reset();
         managerLogic.InitScoring();
         InitHUD();
         solitaire?.Restart();
@@ -237,14 +247,17 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         hud?.RestFlyGift();
     }
 
+    /// <summary>The menu: a running hint or replay stops; the game and its undo list stay as they are.</summary>
     public void GeneralBackToMenu()
     {
-        ResetActivity();
+        commandUpdater?.Reset();
+        viewer?.UnblinkAll();
         GameFlowDispatcher.instance?.FromManagerToMenu();
     }
 
     public void ResetActivity()
     {
+        isReplaying = false;
         executor.Reset();
         commandUpdater?.Reset();
         viewer?.UnblinkAll();
@@ -514,6 +527,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnRestartPressed()
     {
         ContinueModeGame.instance?.ClearAllDataCard(false);
+        FreshCounters();
         GeneralRestartGame();
     }
 
@@ -574,6 +588,9 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             hud?.HideTriggers();
         });
         commandUpdater?.ExecuteList(commands, null, () => hud?.HideTriggers());
+        // One hint at a time, each seen to its end.
+        if (commandUpdater != null)
+            commandUpdater.holdWhile = () => Board?.HintsShowing > 0;
     }
 
     // ---- solution replay -------------------------------------------------------------------------
@@ -587,7 +604,12 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     private IEnumerator ShowSolution()
     {
+        FreshCounters();
         GeneralRestartGame();
+        // Watching is not playing: the cards met on the way pay nothing, and the gift box keeps
+        // off the replay's controls.
+        isReplaying = true;
+        hud?.HideFlyGift();
         hud?.SetSolutionLayout(true);
         yield return new WaitForSeconds(SolutionDelay);
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Solution1x);
@@ -616,8 +638,15 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     }
 
     /// <summary>The end of the solution: a new game or this one again.</summary>
-    public void PopUpExitSolution() =>
-        DialogWindowScreen.Show("DONE", "Would you like to start a new game?", new List<ResultButtonData>
+    public void PopUpExitSolution()
+    {
+        var (head, info, buttons) = DoneDialog();
+        DialogWindowScreen.Show(head, info, buttons);
+    }
+
+    /// <summary>The end-of-solution dialog's head, text and buttons.</summary>
+    public (string Head, string Info, List<ResultButtonData> Buttons) DoneDialog() =>
+        ("DONE", "Would you like to start a new game?", new List<ResultButtonData>
         {
             new("New Game", 2, OnSolutionNewGame, false),
             new("Restart", 0, OnSolutionRestart, false),
@@ -628,6 +657,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         ContinueModeGame.instance?.ClearAllDataCard(true);
         GUIManager.Instance.PopTopUI();
         managerLogic.SetStopStatsAndSetting();
+        FreshCounters();
         GeneralNewGame();
     }
 
@@ -635,6 +665,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         ContinueModeGame.instance?.ClearAllDataCard(true);
         GUIManager.Instance.PopTopUI();
+        FreshCounters();
         GeneralRestartGame();
     }
 
@@ -691,7 +722,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     protected internal override void Update()
     {
-        if (!Settings.isGameStarted || managerLogic.isGameWin || solitaire == null)
+        // Nothing counts while a fresh deal is being prepared.
+        if (!Settings.isGameStarted || managerLogic.isGameWin || solitaire == null || isDealing)
             return;
         float dt = Scene.Clock.DeltaTime;
         if (Player is { } player)
@@ -713,7 +745,14 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (managerLogic.isAllowFinish && solitaire.IsComplete())
         {
             managerLogic.isAllowFinish = false;
-            Invoke("OnGameCompleted", WinDelay, OnGameCompleted);
+            Invoke("OnGameCompleted", WinDelay, () =>
+            {
+                // An undo in the meantime took the last card back: no win yet, and the check goes on.
+                if (solitaire?.IsComplete() == true)
+                    OnGameCompleted();
+                else
+                    managerLogic.isAllowFinish = true;
+            });
         }
     }
 
@@ -722,6 +761,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnGameCompleted()
     {
         managerLogic.isGameWin = true;
+        WinBooked = false;
         AutoCompleteOffered = false;
         var player = Player;
         if (player != null)
@@ -799,8 +839,15 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         OnGameCompletedAction();
     }
 
-    public void ShowStorePopUp() =>
-        DialogWindowScreen.Show("STORE", "Here you can remove ads\nand restore purchase.", new List<ResultButtonData>
+    public void ShowStorePopUp()
+    {
+        var (head, info, buttons) = StoreDialog();
+        DialogWindowScreen.Show(head, info, buttons);
+    }
+
+    /// <summary>The store dialog's head, text and buttons.</summary>
+    public (string Head, string Info, List<ResultButtonData> Buttons) StoreDialog() =>
+        ("STORE", "Here you can remove ads\nand restore purchase.", new List<ResultButtonData>
         {
             new("Remove ads", 1, OnShopRemove, false),
             new("Restore purchase", 0, OnShopRestore, false),
@@ -823,6 +870,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnReturnRetry()
     {
         GUIManager.Instance.PopUI();
+        FreshCounters();
         GeneralRestartGame();
     }
 
@@ -831,7 +879,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnReturnMenuClose()
     {
         GUIManager.Instance.PopUI();
-        managerLogic.SetStopStatsAndSetting();
+        LeaveFinishedGame();
         GeneralNewGame();
     }
 

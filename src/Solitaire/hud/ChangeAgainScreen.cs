@@ -35,9 +35,7 @@ public sealed class ChangeAgainScreen : UIBase, IBackKeyScreen
         {
             asked = false;
             Close();
-            GameDataManager.Instance.RestSingleData();
-            if (HUDController.instance is { } hud)
-                hud.StartCoroutine(hud.OnRestartThisGame());
+            HUDController.instance?.StartFreshDeal();
         }, () =>
         {
             asked = false;

@@ -109,6 +109,7 @@ public sealed partial class HUDController
     {
         ClickSound();
         Stage?.commandUpdater?.Pause();
+        MarkReplayControl("PauseBtn");
     }
 
     public void OnPlaySolutionPressed() => PlaySolution(SmoothMovementManager.Speed.Solution1x);
@@ -120,6 +121,12 @@ public sealed partial class HUDController
         ClickSound();
         Stage?.commandUpdater?.Continue();
         SolitaireStageViewHelperClass.instance?.movementManager.SetMovingSpeed(speed);
+        MarkReplayControl(speed switch
+        {
+            SmoothMovementManager.Speed.Solution2x => "X2Btn",
+            SmoothMovementManager.Speed.Solution3x => "X3Btn",
+            _ => ReplayPlaying,
+        });
     }
 
     public void OnExitSolutionPressed()
@@ -148,7 +155,7 @@ public sealed partial class HUDController
         Actions?.OnRestartPressed();
     }
 
-    /// <summary>A fresh deal with no confirmation: the game's counters start again and the saved deal is forgotten.</summary>
+    /// <summary>The fresh deal a confirmed new game leads to: the game's counters start again and the saved deal is forgotten.</summary>
     public void StartFreshDeal()
     {
         var stage = StageManager.instance;

@@ -404,6 +404,8 @@ public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
 
     public void SetSolutionLayout(bool isSet)
     {
+        if (isSet)
+            MarkReplayControl(ReplayPlaying);
         topPanelPortrait?.SetActive(!isSet);
         bottomPanel?.ShowSolutionControlls(isSet);
         bottomPanelLandscape?.ShowSolutionControlls(isSet);

@@ -10,7 +10,7 @@ using SolitaireGame.Scene;
 /// and multiplies the wheel's prize, or the player takes the prize as it is. Taking the prize ends
 /// the won game: one more video is asked for, the win is booked and the next game is dealt.
 /// </summary>
-public sealed class RandomMultScreen : UIBase, IBackKeyScreen
+public sealed class RandomMultScreen : UIBase, IScreenPreview, IBackKeyScreen
 {
     public const string ScreenName = "RandomMultScreen";
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -99,6 +99,17 @@ public sealed class RandomMultScreen : UIBase, IBackKeyScreen
             s.InitDataM(ResourceType.GOLD, 100f);
         });
         return screen;
+    }
+
+    public IReadOnlyList<string> PreviewCases => new[] { "gold", "cash" };
+
+    public void ShowPreview(string previewCase)
+    {
+        RewardIcons.EnsureTables();
+        if (previewCase == "cash")
+            InitDataM(ResourceType.MONEY, 2.25f);
+        else
+            InitDataM(ResourceType.GOLD, 3000f);
     }
 
     // ---- set-up ------------------------------------------------------------------------------------
@@ -289,6 +300,14 @@ public sealed class RandomMultScreen : UIBase, IBackKeyScreen
         if (winBooked)
             return;
         winBooked = true;
+        if (Flow?.BookWin is { } book)
+        {
+            book();
+            var next = Flow.DealNewGame;
+            Close();
+            next?.Invoke();
+            return;
+        }
         var data = GameDataManager.Instance;
         data.RestSingleData();
         data.Save();

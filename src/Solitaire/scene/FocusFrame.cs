@@ -72,3 +72,39 @@ public sealed class FocusFrame : Component
             GameObject.SetActive(false);
     }
 }
+
+/// <summary>Keeps the ring's frame on the focused control while the keys are in use and a click
+/// reaches it; whether it is covered is looked at a few times a second, not every frame.</summary>
+public sealed class FocusRingFollower : Component
+{
+    public const float CheckEvery = 0.1f;
+
+    internal FocusRing? ring;
+    private double nextCheck;
+    private bool inReach;
+    private SceneObject? checkedFor;
+
+    protected internal override void LateUpdate()
+    {
+        var frame = ring?.Frame;
+        if (ring == null || frame == null)
+            return;
+        var control = ring.Current;
+        if (control == null || !Scene.Keys.FocusVisible)
+        {
+            frame.Hide();
+            return;
+        }
+        var now = Scene.Clock.RealTime;
+        if (control != checkedFor || now >= nextCheck)
+        {
+            checkedFor = control;
+            nextCheck = now + CheckEvery;
+            inReach = ring.ReachPoint(control) != null;
+        }
+        if (inReach)
+            frame.Show(FocusRing.ClickRect(control));
+        else
+            frame.Hide();
+    }
+}

@@ -27,13 +27,20 @@ namespace SolitaireGame.Desktop;
 ///                             the way is closed); "play all" plays it to the end
 /// at 5.8 size 1920 1080        the window resized to 1920 x 1080 pixels
 /// at 6.0 shot deal.png        a picture of the window
+/// at 2.0 dance 7              the next win plays victory dance 7
+/// at 2.5 solve                win the deal by playing its stored solution with the pointer; then
+///                             touch nothing and log when the result window opens
+/// win 10 shot dance.png       "win SECONDS" instead of "at SECONDS": that long after the game is won
+/// win 25 quit
 /// at 6.1 quit
 /// </code>
 /// </summary>
 public sealed class PlayScript
 {
     private readonly List<(double At, string[] Words, int Line)> steps = new();
+    private readonly List<(double At, string[] Words, int Line)> afterWin = new();
     private int next;
+    private SolutionPlayer? solver;
 
     public static PlayScript Load(string path)
     {
@@ -45,9 +52,9 @@ public sealed class PlayScript
             if (line.Length == 0)
                 continue;
             var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length < 3 || words[0] != "at" || !double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var at))
-                throw new FormatException($"{path}:{i + 1}: a line is \"at SECONDS COMMAND ...\", not \"{line}\"");
-            script.steps.Add((at, words[2..], i + 1));
+            if (words.Length < 3 || words[0] is not ("at" or "win") || !double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var at))
+                throw new FormatException($"{path}:{i + 1}: a line is \"at SECONDS COMMAND ...\" or \"win SECONDS COMMAND ...\", not \"{line}\"");
+            (words[0] == "at" ? script.steps : script.afterWin).Add((at, words[2..], i + 1));
         }
         script.steps.Sort((a, b) => a.At.CompareTo(b.At));
         return script;
@@ -62,6 +69,14 @@ public sealed class PlayScript
         string? shot = null;
         bool quit = false;
         PlayPending(scene);
+        if (afterWin.Count > 0 && StageManager.instance?.managerLogic.isGameWin == true)
+        {
+            // The game is won: the win's lines fall due from now.
+            foreach (var (after, words, line) in afterWin)
+                steps.Add((scene.Clock.Time + after, words, line));
+            afterWin.Clear();
+            steps.Sort(next, steps.Count - next, Comparer<(double At, string[] Words, int Line)>.Create((a, b) => a.At.CompareTo(b.At)));
+        }
         while (next < steps.Count && steps[next].At <= scene.Clock.Time)
         {
             var (_, words, line) = steps[next++];
@@ -110,6 +125,12 @@ public sealed class PlayScript
                     case "size":
                         PendingSize = (int.Parse(words[1], CultureInfo.InvariantCulture), int.Parse(words[2], CultureInfo.InvariantCulture));
                         break;
+                    case "solve":
+                        solver ??= new SolutionPlayer();
+                        break;
+                    case "dance":
+                        GameSettings.Instance.danceCurrentCounter = int.Parse(words[1], CultureInfo.InvariantCulture);
+                        break;
                     case "shot":
                         shot = words[1];
                         break;
@@ -126,6 +147,7 @@ public sealed class PlayScript
                 GameLog.Warning($"script line {line}: {e.Message}");
             }
         }
+        solver?.Frame(scene);
         return (shot, quit);
     }
 

@@ -58,6 +58,7 @@ public static class GameTable
         board.Salute.suitParticle = burst;
         board.Salute.suitTextures = new[] { "suit_diamonds", "suit_hearts", "suit_clubs", "suit_spades" }
             .Select(name => scene.Resources.HasSprite(name) ? name : SolitaireGame.Art.SpriteNames.Star).ToArray();
+        board.dance = DanceIniter.Build(board);
 
         var stageObject = scene.CreateObject(StageManager.ObjectName);
         stageObject.AddComponent<CommandListUpdater>();

@@ -666,8 +666,9 @@ public sealed partial class SolitaireStageViewHelperClass : Component, ICardItem
         }
     }
 
-    /// <summary>The victory dance over the foundations; a tap ends it. With no dance to play, the
-    /// table waits for that tap.</summary>
+    /// <summary>The victory dance over the foundations; it ends by itself, or at once with a tap
+    /// (the cards fly out), and then <paramref name="action"/> runs, once. With no dance to play the
+    /// game goes straight on, so the player never waits on an empty table.</summary>
     public void ShowDance(Action action)
     {
         bool done = false;
@@ -677,18 +678,15 @@ public sealed partial class SolitaireStageViewHelperClass : Component, ICardItem
                 return;
             done = true;
             Hud?.HideTriggers();
-            dance?.Hide();
             action();
         }
-        Hud?.setTrigger(true, Finish);
+        var victory = dance;
+        Hud?.setTrigger(true, () => victory?.Hide());
         foreach (var item in cardsOnStage.Values)
             if (!item.isRoot)
                 item.GameObject.SetActive(false);
-        if (dance == null || !dance.Show(foundationStacks, Finish))
-        {
-            if (Hud == null)
-                Finish(); // nothing can catch a tap: go straight on
-        }
+        if (victory == null || !victory.Show(foundationStacks, Finish))
+            Finish();
     }
 
     /// <summary>The victory dance, when the table has one.</summary>

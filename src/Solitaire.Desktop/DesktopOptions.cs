@@ -36,7 +36,9 @@ public sealed class DesktopOptions
         "  --report-board FILE  write the board as JSON once the game has loaded (for tests)\n" +
         "  --demo             show the demonstration table instead of the game\n" +
         "  --verbose          every log line on the console too (always all in solitaire.log)\n" +
-        "keys: N new game, R restart, U or Ctrl+Z undo, H hint, W magic wand, S solution, A auto-complete when offered";
+        "keys: N new game, R restart, U or Ctrl+Z undo, H hint, W magic wand, S solution, A auto-complete when offered;\n" +
+        "  arrows, Home, End move over the cards, Enter plays the focused card, Space picks it up and drops it,\n" +
+        "  Esc puts it back or closes the screen on top, Tab and Shift+Tab go over the buttons (see README)";
 
     /// <summary>Reads the options; a bad one is an error whose message says what is wrong.</summary>
     public static DesktopOptions Parse(string[] args)

@@ -226,6 +226,7 @@ public sealed class SolitaireWindow : Game
         if (IsActive)
         {
             bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+            bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
             foreach (var key in keys.GetPressedKeys())
             {
                 if (lastKeys.IsKeyDown(key))
@@ -233,7 +234,7 @@ public sealed class SolitaireWindow : Game
                 if (key >= Keys.A && key <= Keys.Z)
                     TableKeys.Press((char)('A' + (key - Keys.A)), control);
                 else if (SceneKey(key) is { } sceneKey)
-                    scene.Keys.Press(sceneKey);
+                    scene.Keys.Press(sceneKey == GameKey.Tab && shift ? GameKey.BackTab : sceneKey);
             }
         }
         lastKeys = keys;

@@ -48,6 +48,7 @@ public static class GameTable
         board.bg = bg;
         board.movementManager = boardObject.AddComponent<SmoothMovementManager>();
         board.BuildBases(boardObject);
+        boardObject.AddComponent<BoardKeys>().board = board;
         var saluteObject = scene.CreateObject("Salute", boardObject);
         saluteObject.Size = new Vector2(180, 180);
         saluteObject.SetActive(false);

@@ -11,7 +11,7 @@ using SolitaireGame.Scene;
 /// the offer into a plain "get" of the same (or tripled) amount, and the player takes it with get
 /// or close. Closing any other offer grants nothing.
 /// </summary>
-public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh, IScreenPreview
+public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh, IScreenPreview, IBackKeyScreen
 {
     public const string ScreenName = RewardOffers.ScreenName;
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -230,6 +230,9 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh, ISc
         else
             TipPanel.Show(GameData.TIP_NOTENOUGHCOINS);
     }
+
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => _closeBtn?.Press();
 
     public void OnExitBtnTrigger()
     {

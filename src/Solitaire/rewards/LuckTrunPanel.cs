@@ -12,7 +12,7 @@ using SolitaireGame.Scene;
 /// degrees clockwise from the pointer at the top), shows the landing for 2 s and hands the prize
 /// to the random multiplier.
 /// </summary>
-public sealed class LuckTrunPanel : UIBase, IScreenPreview
+public sealed class LuckTrunPanel : UIBase, IScreenPreview, IBackKeyScreen
 {
     public const string ScreenName = "LuckTrunPanel";
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -205,6 +205,9 @@ public sealed class LuckTrunPanel : UIBase, IScreenPreview
         if (!IsPlay)
             LuckPlay();
     }
+
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => ButtonClose();
 
     public void ButtonClose()
     {

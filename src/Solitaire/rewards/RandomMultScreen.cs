@@ -10,7 +10,7 @@ using SolitaireGame.Scene;
 /// and multiplies the wheel's prize, or the player takes the prize as it is. Taking the prize ends
 /// the won game: one more video is asked for, the win is booked and the next game is dealt.
 /// </summary>
-public sealed class RandomMultScreen : UIBase, IScreenPreview
+public sealed class RandomMultScreen : UIBase, IScreenPreview, IBackKeyScreen
 {
     public const string ScreenName = "RandomMultScreen";
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -161,6 +161,9 @@ public sealed class RandomMultScreen : UIBase, IScreenPreview
     }
 
     /// <summary>Takes the prize as it is.</summary>
+    /// <summary>Esc does what the close button does (nothing while the strip turns).</summary>
+    public void OnBackKey() => _closeBtn?.Press();
+
     public void OnCloseBtnTrigger()
     {
         ScreenSounds.Down(Scene);

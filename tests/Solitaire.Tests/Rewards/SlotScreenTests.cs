@@ -252,8 +252,11 @@ public sealed class SlotScreenTests : IDisposable
         Assert.True(screen.IsSpinning);
         world.Host.Run(6f);
         Assert.NotNull(world.Reward);
-        // The reward pop-up has the keys now.
-        Assert.False(world.Host.Key(GameKey.Space));
+        // The reward pop-up has the keys now: Space only brings the focus onto it, and spins nothing.
+        world.Host.Key(GameKey.Space);
+        world.Host.Tick();
+        Assert.False(screen.IsSpinning);
+        Assert.NotNull(world.Reward);
         world.TakeReward();
 
         SlotScreen.RandomSource = Spin(DrawFor(29));

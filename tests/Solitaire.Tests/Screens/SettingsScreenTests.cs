@@ -216,7 +216,9 @@ public sealed class SettingsScreenTests
     {
         using var rig = new SettingsRig();
         rig.Open();
-        Assert.False(rig.Host.Key(GameKey.Space));
+        // Nothing clicked yet: Space only brings the keyboard's focus onto the screen.
+        rig.Host.Key(GameKey.Space);
+        Assert.True(rig.Settings.isAutoHintSet);
         rig.Click("AutoHint/Switch");
         Assert.False(rig.Settings.isAutoHintSet);
 
@@ -224,12 +226,14 @@ public sealed class SettingsScreenTests
         Assert.True(rig.Settings.isAutoHintSet);
 
         rig.Click("Play/ResetScoreBtn");
-        Assert.False(rig.Host.Key(GameKey.Space));
+        rig.Host.Key(GameKey.Space);
         Assert.True(rig.Settings.isAutoHintSet);
+        Assert.NotNull(rig.Dialog);
         rig.ClickDialog(SettingsScreen.CancelCaption);
 
         rig.Click("BackBtn");
         rig.Host.Tick();
-        Assert.False(rig.Host.Key(GameKey.Space));
+        rig.Host.Key(GameKey.Space);
+        Assert.True(rig.Settings.isAutoHintSet);
     }
 }

@@ -100,6 +100,7 @@ public sealed partial class ScratchersScreen
 
         var area = UiKit.Picture(card, "ScratchArea", null, CoverSize, CoverCentre, color: Color.Clear);
         var draw = area.GameObject.AddComponent<DrawMask>();
+        area.GameObject.AddComponent<ScratchKeys>().mask = draw;
         draw.Mask = mask;
         draw.radius = BrushRadius;
         draw.TicketTaken = () => screen._useTicket;

@@ -74,6 +74,29 @@ public sealed class KeysAndCountersTests
         AssertCountersAtZero(rig, "after the confirmed new game");
     }
 
+    /// <summary>A reward tab or the menu covers the table: its letter keys must not reach the game.</summary>
+    [Theory]
+    [InlineData("Tab_slot")]
+    [InlineData("Tab_scratchers")]
+    [InlineData("Tab_cashOut")]
+    [InlineData("MenuBtn")]
+    public void No_table_key_reaches_the_game_behind_a_tab_or_the_menu(string opener)
+    {
+        using var rig = new HudRig();
+        rig.Table.TapStock();
+        rig.Table.Settle();
+        rig.Press(opener);
+        rig.Table.Settle();
+        int moves = rig.Player.mMoves, undo = rig.Stage.executor.Count, charges = rig.Player.mUnDoTime;
+        var deal = rig.Table.Game.GetStartingCardsId();
+        foreach (var key in "NURHWSA")
+            Assert.False(TableKeys.Press(key), $"key {key} went through {opener}");
+        rig.Host.Run(1f);
+        Assert.Null(rig.Gui.GetTopUI<ChangeAgainScreen>());
+        Assert.Equal((moves, undo, charges), (rig.Player.mMoves, rig.Stage.executor.Count, rig.Player.mUnDoTime));
+        Assert.True(deal.SequenceEqual(rig.Table.Game.GetStartingCardsId()));
+    }
+
     /// <summary>Each way to a fresh deal or a restart, taken with the pointer.</summary>
     public static TheoryData<string> FreshStarts() => new() { "restart button", "restart key", "done new game", "done restart", "result new game" };
 

@@ -8,6 +8,10 @@ public sealed class DesktopOptions
     public const string DefaultFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     public string DataDir { get; private set; } = DataFolder.PlatformDefault();
+    /// <summary>Where drawn pictures are kept between starts (the user cache folder by default).</summary>
+    public string CacheDir { get; private set; } = DataFolder.CacheDefault();
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     public string FontPath { get; private set; } = DefaultFont;
     public string? Screenshot { get; private set; }
     public int Frames { get; private set; }
@@ -24,8 +28,9 @@ public sealed class DesktopOptions
     public string? FrameLog { get; private set; }
 
     public const string Usage =
-        "usage: Solitaire.Desktop [--data-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N] [--script FILE] [--report-board FILE] [--frame-log FILE] [--demo]\n" +
+        "usage: Solitaire.Desktop [--data-dir DIR] [--cache-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N] [--script FILE] [--report-board FILE] [--frame-log FILE] [--demo] [--verbose]\n" +
         "  --data-dir DIR     where saves and the log go (default: the user data folder)\n" +
+        "  --cache-dir DIR    where drawn pictures are kept between starts (default: the user cache folder)\n" +
         "  --size WxH         window size in pixels (default: portrait, fitted to the screen)\n" +
         "  --font FILE        a TrueType font (default: DejaVu Sans)\n" +
         "  --screenshot FILE  write frame N as a PNG and exit (needs --frames N)\n" +
@@ -33,7 +38,10 @@ public sealed class DesktopOptions
         "  --report-board FILE  write the board as JSON once the game has loaded (for tests)\n" +
         "  --frame-log FILE   write each frame's time, fill and allocations as a line of FILE (for benchmarks)\n" +
         "  --demo             show the demonstration table instead of the game\n" +
-        "keys: N new game, R restart, U or Ctrl+Z undo, H hint, W magic wand, S solution, A auto-complete when offered";
+        "  --verbose          every log line on the console too (always all in solitaire.log)\n" +
+        "keys: N new game, R restart, U or Ctrl+Z undo, H hint, W magic wand, S solution, A auto-complete when offered;\n" +
+        "  arrows, Home, End move over the cards, Enter plays the focused card, Space picks it up and drops it,\n" +
+        "  Esc puts it back or closes the screen on top, Tab and Shift+Tab go over the buttons (see README)";
 
     /// <summary>Reads the options; a bad one is an error whose message says what is wrong.</summary>
     public static DesktopOptions Parse(string[] args)
@@ -51,6 +59,8 @@ public sealed class DesktopOptions
             switch (arg)
             {
                 case "--data-dir": o.DataDir = Value(); break;
+                case "--cache-dir": o.CacheDir = Value(); break;
+                case "--verbose": o.Verbose = true; break;
                 case "--font": o.FontPath = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--frames":

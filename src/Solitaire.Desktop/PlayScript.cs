@@ -20,15 +20,27 @@ namespace SolitaireGame.Desktop;
 /// at 5.5 open GUI/LuckTrunPanel   a screen opened for its picture: GUI/ShowRewardScreen [offer type],
 ///                             GUI/LuckTrunPanel [spin], GUI/RandomMultScreen [spin], GUI/RewardVideoScreen,
 ///                             GUI/ResultWindowScreen, GUI/DialogWindowScreen, GUI/ChangeAgainScreen,
-///                             GUI/TaskScreen [daily], GUI/OnlineTaskScreen, GUI/NextLoginGiftScreen, GUI/GuideScreen [page]
+///                             GUI/TaskScreen [daily], GUI/OnlineTaskScreen, GUI/NextLoginGiftScreen, GUI/GuideScreen [page],
+///                             guide (the first-cash guide)
+/// at 5.7 play 40              the next 40 steps of the deal's stored solution, played with the
+///                             pointer one at a time as the board settles (a reward pop-up met on
+///                             the way is closed); "play all" plays it to the end
+/// at 5.8 size 1920 1080        the window resized to 1920 x 1080 pixels
 /// at 6.0 shot deal.png        a picture of the window
+/// at 2.0 dance 7              the next win plays victory dance 7
+/// at 2.5 solve                win the deal by playing its stored solution with the pointer; then
+///                             touch nothing and log when the result window opens
+/// win 10 shot dance.png       "win SECONDS" instead of "at SECONDS": that long after the game is won
+/// win 25 quit
 /// at 6.1 quit
 /// </code>
 /// </summary>
 public sealed class PlayScript
 {
     private readonly List<(double At, string[] Words, int Line)> steps = new();
+    private readonly List<(double At, string[] Words, int Line)> afterWin = new();
     private int next;
+    private SolutionPlayer? solver;
 
     public static PlayScript Load(string path)
     {
@@ -40,19 +52,31 @@ public sealed class PlayScript
             if (line.Length == 0)
                 continue;
             var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length < 3 || words[0] != "at" || !double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var at))
-                throw new FormatException($"{path}:{i + 1}: a line is \"at SECONDS COMMAND ...\", not \"{line}\"");
-            script.steps.Add((at, words[2..], i + 1));
+            if (words.Length < 3 || words[0] is not ("at" or "win") || !double.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var at))
+                throw new FormatException($"{path}:{i + 1}: a line is \"at SECONDS COMMAND ...\" or \"win SECONDS COMMAND ...\", not \"{line}\"");
+            (words[0] == "at" ? script.steps : script.afterWin).Add((at, words[2..], i + 1));
         }
         script.steps.Sort((a, b) => a.At.CompareTo(b.At));
         return script;
     }
+
+    /// <summary>A new window size asked for by a "size" line, until the window takes it.</summary>
+    public (int Width, int Height)? PendingSize { get; set; }
 
     /// <summary>Runs the commands that are due; a picture to take and whether to quit are handed back.</summary>
     public (string? Shot, bool Quit) Run(GameScene scene)
     {
         string? shot = null;
         bool quit = false;
+        PlayPending(scene);
+        if (afterWin.Count > 0 && StageManager.instance?.managerLogic.isGameWin == true)
+        {
+            // The game is won: the win's lines fall due from now.
+            foreach (var (after, words, line) in afterWin)
+                steps.Add((scene.Clock.Time + after, words, line));
+            afterWin.Clear();
+            steps.Sort(next, steps.Count - next, Comparer<(double At, string[] Words, int Line)>.Create((a, b) => a.At.CompareTo(b.At)));
+        }
         while (next < steps.Count && steps[next].At <= scene.Clock.Time)
         {
             var (_, words, line) = steps[next++];
@@ -95,6 +119,18 @@ public sealed class PlayScript
                     case "open":
                         Open(scene, words[1], words.Length > 2 ? words[2] : null);
                         break;
+                    case "play":
+                        stepsToPlay = words[1] == "all" ? int.MaxValue : int.Parse(words[1], CultureInfo.InvariantCulture);
+                        break;
+                    case "size":
+                        PendingSize = (int.Parse(words[1], CultureInfo.InvariantCulture), int.Parse(words[2], CultureInfo.InvariantCulture));
+                        break;
+                    case "solve":
+                        solver ??= new SolutionPlayer();
+                        break;
+                    case "dance":
+                        GameSettings.Instance.danceCurrentCounter = int.Parse(words[1], CultureInfo.InvariantCulture);
+                        break;
                     case "shot":
                         shot = words[1];
                         break;
@@ -111,6 +147,7 @@ public sealed class PlayScript
                 GameLog.Warning($"script line {line}: {e.Message}");
             }
         }
+        solver?.Frame(scene);
         return (shot, quit);
     }
 
@@ -122,7 +159,8 @@ public sealed class PlayScript
         {
             if (!obj.ActiveSelf || !obj.IsAlive)
                 return;
-            if (obj.Name == name)
+            // A name, or the end of a path ("Sound/Switch") where names repeat.
+            if (obj.Name == name || obj.Path.EndsWith("/" + name, StringComparison.Ordinal))
                 found = obj;
             foreach (var child in obj.Children)
                 Visit(child);
@@ -187,6 +225,9 @@ public sealed class PlayScript
             case "GUI/ChangeAgainScreen":
                 HUDController.instance?.OnRestGame();
                 break;
+            case "guide":
+                HUDController.instance?.PlayCashGuild();
+                break;
             case "GUI/TaskScreen":
                 TaskScreen.Open(option == "daily" ? TaskScreen.DailyPage : TaskScreen.AchievementPage);
                 break;
@@ -202,6 +243,97 @@ public sealed class PlayScript
             default:
                 throw new InvalidOperationException($"no picture opener for \"{name}\"");
         }
+    }
+
+    private int stepsToPlay;
+    private int extraDraws;
+    private int nextStep;
+    private (Vector2 To, int Frames)? dragging;
+
+    /// <summary>One step of the stored solution, once the board is still: a tap where the tap goes
+    /// there, else a drag over a few frames; a draw or a recycle as a touch of the stock.</summary>
+    private void PlayPending(GameScene scene)
+    {
+        var board = SolitaireStageViewHelperClass.instance;
+        var game = StageManager.instance?.solitaire;
+        if (board == null || game == null)
+            return;
+        if (dragging is { } drag)
+        {
+            scene.Pointer.Move(drag.To);
+            if (drag.Frames <= 1)
+            {
+                scene.Pointer.Release(drag.To);
+                dragging = null;
+            }
+            else
+                dragging = (drag.To, drag.Frames - 1);
+            return;
+        }
+        if (stepsToPlay <= 0 || !board.IsSettled || board.IsDealing)
+            return;
+        if (scene.FindComponent<ShowRewardScreen>() is { IsAlive: true } reward && reward._closeBtn != null)
+        {
+            Click(scene, scene.WorldToScreen(reward._closeBtn.GameObject.WorldPosition));
+            return;
+        }
+        // Another screen over the table (the guide, a gift screen): the script waits until it goes.
+        var gui = GameFramework.GUIManager.Instance;
+        if (gui.GetTopUIObj() != null || gui.m_TopUI is { } top && top.GetComponent<GameFramework.TipPanel>() == null)
+            return;
+        if (extraDraws > 0)
+        {
+            extraDraws--;
+            Click(scene, scene.WorldToScreen(board.stockStack.GameObject.WorldPosition));
+            return;
+        }
+        var solution = game.GetSolution();
+        while (nextStep < solution.Count && solution[nextStep].Action == SolitaireEngine.Model.ContractCommand.State.TurnCard)
+            nextStep++;
+        if (nextStep >= solution.Count)
+        {
+            stepsToPlay = 0;
+            return;
+        }
+        var step = solution[nextStep++];
+        stepsToPlay--;
+        var stock = scene.WorldToScreen(board.stockStack.GameObject.WorldPosition);
+        switch (step.Action)
+        {
+            case SolitaireEngine.Model.ContractCommand.State.Move:
+                var card = board.getCardById(step.IdFrom);
+                var target = board.getCardById(step.IdTo);
+                // The visible part of a covered card is its top strip.
+                var at = card.GameObject.WorldPosition + (card.hasChildCard ? new Vector2(0f, 80f * card.GameObject.LossyScale.Y) : Vector2.Zero);
+                var places = game.logic.FindAllPlaces(step.IdFrom);
+                if (places.Count == 1 && places[0] == step.IdTo)
+                    Click(scene, scene.WorldToScreen(at));
+                else
+                {
+                    var grip = at - card.GameObject.WorldPosition;
+                    var drop = target.GameObject.TransformPoint(SolitaireStageViewHelperClass.GetOffset(target)) + grip;
+                    scene.Pointer.Press(scene.WorldToScreen(at));
+                    scene.Pointer.Move(scene.WorldToScreen(at) + new Vector2(12f, -12f));
+                    dragging = (scene.WorldToScreen(drop), 4);
+                }
+                break;
+            case SolitaireEngine.Model.ContractCommand.State.ShiftDeckTwice:
+            case SolitaireEngine.Model.ContractCommand.State.ShiftDeckThird:
+                // In draw one a step of two or three draws is that many touches, one a turn.
+                if (GameSettings.Instance.isOneCardSet)
+                    extraDraws = step.Action - SolitaireEngine.Model.ContractCommand.State.ShiftDeckOnece;
+                Click(scene, stock);
+                break;
+            default:
+                Click(scene, stock);
+                break;
+        }
+    }
+
+    private static void Click(GameScene scene, Vector2 at)
+    {
+        scene.Pointer.Press(at);
+        scene.Pointer.Release(at);
     }
 
     private static Vector2 Point(GameScene scene, string[] words)

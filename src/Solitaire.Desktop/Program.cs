@@ -1,4 +1,5 @@
 using GameFramework;
+using Microsoft.Xna.Framework.Graphics;
 using SolitaireGame.Art;
 using SolitaireGame.Demo;
 using SolitaireGame.Scene;
@@ -7,6 +8,24 @@ namespace SolitaireGame.Desktop;
 
 public static class Program
 {
+    /// <summary>The exit code when there is no display to open a window on.</summary>
+    public const int NoDisplayExit = 3;
+
+    /// <summary>Says why there is no window and how to run the game without a screen.</summary>
+    private static int NoDisplay(string why)
+    {
+        Console.Error.WriteLine($"Solitaire: {why}; the game needs a window.");
+        Console.Error.WriteLine("Without a screen, run it under a virtual one, for example:");
+        Console.Error.WriteLine("  xvfb-run -a -s \"-screen 0 1080x1920x24\" dotnet run --project src/Solitaire.Desktop -- --data-dir \"$(mktemp -d)\" --screenshot /tmp/solitaire.png --frames 120");
+        return NoDisplayExit;
+    }
+
+    private static string DisplayName()
+    {
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        return !string.IsNullOrEmpty(x) ? $"the display \"{x}\"" : $"the display \"{Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}\"";
+    }
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -28,12 +47,7 @@ public static class Program
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("Solitaire: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); the game needs a window.");
-            Console.Error.WriteLine("Without a screen, run it under a virtual one, for example:");
-            Console.Error.WriteLine("  xvfb-run -s \"-screen 0 1080x1920x24\" dotnet run --project src/Solitaire.Desktop -- --screenshot shot.png --frames 120");
-            return 3;
-        }
+            return NoDisplay("no display (neither DISPLAY nor WAYLAND_DISPLAY is set)");
 
         if (!File.Exists(options.FontPath))
         {
@@ -42,19 +56,49 @@ public static class Program
             return 4;
         }
 
-        using var log = DesktopLog.Open(options.DataDir);
-        if (log == null)
-            return 5;
+        using var log = DesktopLog.Open(options.DataDir, options.Verbose);
         DataFolder.Configure(options.DataDir);
         try
         {
-            using var art = new ArtLibrary(Path.Combine(options.DataDir, "art-cache"));
+            using var art = new ArtLibrary(options.CacheDir);
+            // Reminders go to the desktop's notification service on the session bus.
+            using var notifier = new FreedesktopNotifier();
+            AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
             Action<GameScene> start = options.Demo
                 ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
                 : scene => GameEntry.Boot(scene);
-            using var window = new SolitaireWindow(options, art, new SoundLibrary(), start);
-            window.Run();
-            return window.ExitCode;
+            SolitaireWindow window;
+            try
+            {
+                window = new SolitaireWindow(options, art, new SoundLibrary(), start);
+            }
+            catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException)
+            {
+                GameLog.Error($"The window could not be made: {e}");
+                return NoDisplay($"{DisplayName()} gives no window ({e.Message})");
+            }
+            using (window)
+            {
+                // A display with nothing behind it: SDL falls back to drawing off screen, and the
+                // game would run unseen for ever. Only a driver the player chose may do that.
+                var driver = SdlWindowFlags.VideoDriver();
+                if (driver is "offscreen" or "dummy" && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER")))
+                {
+                    GameLog.Error($"The display does not answer: the window would be drawn off screen (video driver \"{driver}\")");
+                    return NoDisplay(DisplayName() + " does not answer (no display server behind it)");
+                }
+                try
+                {
+                    window.Run();
+                }
+                catch (NoSuitableGraphicsDeviceException e)
+                {
+                    // The window's drawing could not start: as good as no display.
+                    GameLog.Error($"The graphics device could not be made: {e}");
+                    return NoDisplay($"{DisplayName()} gives no window to draw in ({e.Message})");
+                }
+                return window.ExitCode;
+            }
         }
         catch (Exception e)
         {
@@ -65,51 +109,89 @@ public static class Program
     }
 }
 
-/// <summary>Sends the game's log to a file in the data folder and to the console.</summary>
+/// <summary>Sends every line of the game's log to a file in the data folder; the console gets the
+/// warnings and errors (every line with <c>--verbose</c>) and one line saying where the log is. A log
+/// file that cannot be written is reported once on the console, which then gets every line.</summary>
 internal sealed class DesktopLog : IDisposable
 {
-    private readonly StreamWriter file;
+    private StreamWriter? file;
+    private readonly string path;
     private readonly object gate = new();
     private readonly Action<GameLog.Level, string> previous;
+    private readonly bool verbose;
 
-    private DesktopLog(StreamWriter file)
+    private DesktopLog(string path, StreamWriter? file, bool verbose)
     {
+        this.path = path;
         this.file = file;
+        this.verbose = verbose;
         previous = GameLog.SetSink(Write);
     }
 
-    public static DesktopLog? Open(string dataDir)
+    public static DesktopLog Open(string dataDir, bool verbose = false)
     {
+        var path = Path.Combine(dataDir, "solitaire.log");
         try
         {
             Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "solitaire.log");
             var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            var log = new DesktopLog(writer);
+            var log = new DesktopLog(path, writer, verbose);
             GameLog.Log($"Log: {path}");
+            if (!verbose)
+                Console.Error.WriteLine($"Solitaire: starting; the log is {path} (--verbose shows it here too)");
             return log;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Solitaire: can't write to the data folder \"{dataDir}\": {e.Message}");
-            return null;
+            Unwritable(path, e);
+            return new DesktopLog(path, null, verbose);
         }
     }
+
+    private static void Unwritable(string path, Exception e) =>
+        Console.Error.WriteLine($"Solitaire: can't write the log \"{path}\" ({e.Message}); the game plays on without it");
 
     private void Write(GameLog.Level level, string line)
     {
         var text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {line}";
         lock (gate)
         {
-            file.WriteLine(text);
-            Console.Error.WriteLine(text);
+            try
+            {
+                file?.WriteLine(text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A disk that fills up mid-game: said once, then the log goes to the console only.
+                Unwritable(path, e);
+                file = null;
+            }
+            if (verbose || file == null)
+                Console.Error.WriteLine(text);
+            else if (level >= GameLog.Level.Warning)
+                Console.Error.WriteLine(FirstLine(text)); // a stack trace stays in the file
         }
+    }
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOf('\n');
+        return end < 0 ? text : text[..end].TrimEnd('\r') + " (more in the log)";
     }
 
     public void Dispose()
     {
         GameLog.SetSink(previous);
         lock (gate)
-            file.Dispose();
+        {
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+            file = null;
+        }
     }
 }

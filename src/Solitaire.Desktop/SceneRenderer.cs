@@ -26,6 +26,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly FontSystem regular;
     private readonly FontSystem bold;
     private readonly TexturePages pages;
+    private readonly MaskedTextures masked;
     private readonly CountingTextRenderer text;
     private readonly Occlusion occlusion = new();
     private readonly List<Quad> quads = new();
@@ -41,6 +42,9 @@ public sealed partial class SceneRenderer : IDisposable
         this.device = device;
         batch = new SpriteBatch(device);
         text = new CountingTextRenderer(batch, Stats);
+        // A picture seen through a mask the game paints changes as it is painted: it keeps a
+        // texture of its own, outside the pages.
+        masked = new MaskedTextures(device, art);
         regular = LoadFont(fontPath);
         var boldPath = Path.Combine(Path.GetDirectoryName(fontPath) ?? "", Path.GetFileNameWithoutExtension(fontPath) + "-Bold.ttf");
         bold = File.Exists(boldPath) ? LoadFont(boldPath) : regular;
@@ -58,7 +62,7 @@ public sealed partial class SceneRenderer : IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>Textures made so far (pages and pictures of their own).</summary>
-    public int TextureCount => pages.TextureCount;
+    public int TextureCount => pages.TextureCount + masked.Count;
 
     /// <summary>Pictures on textures so far.</summary>
     public int PictureCount => pages.PictureCount;
@@ -140,6 +144,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (begun)
             batch.End();
         begun = false;
+        masked.EndFrame();
         Stats.EndFrame();
     }
 
@@ -212,6 +217,15 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (item.Sprite == null)
             return;
+        if (item.Mask != null)
+        {
+            if (masked.Texture(item.Sprite, item.Mask) is { } seen)
+            {
+                var whole = new Rectangle(0, 0, seen.Width, seen.Height);
+                AddQuad(new PictureTexture(seen, whole, null, 1f, default, 1), whole, item, item.Rect, height, color);
+            }
+            return;
+        }
         var placed = item.Place(item.Rect, height);
         var picture = Picture(item.Sprite, placed, item);
         if (picture == null)
@@ -381,6 +395,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (begun)
             batch.End();
         pages.Dispose();
+        masked.Dispose();
         batch.Dispose();
         regular.Dispose();
         if (!ReferenceEquals(bold, regular))

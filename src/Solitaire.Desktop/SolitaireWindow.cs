@@ -38,6 +38,7 @@ public sealed class SolitaireWindow : Game
     private readonly Func<nint, uint>? windowFlags;
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool closeAsked;
+    private readonly WindowShaper shaper;
 
     /// <param name="start">Puts the game (or the demonstration) into the new scene.</param>
     public SolitaireWindow(DesktopOptions options, IArtSource art, ISoundSource? sounds, Action<GameScene> start)
@@ -52,9 +53,10 @@ public sealed class SolitaireWindow : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         Window.AllowUserResizing = true;
-        Window.Title = "Klondike Solitaire";
+        Window.Title = AppConst.ProductName;
         IsMouseVisible = true;
         windowFlags = SdlWindowFlags.Load();
+        shaper = new WindowShaper(options.Width != null);
         if (options.Script != null)
             script = PlayScript.Load(options.Script);
         if (options.Screenshot != null || script != null)
@@ -119,8 +121,9 @@ public sealed class SolitaireWindow : Game
             $"(frame {framesDrawn + 1}, {scene.Clock.Time:0.00} s of game time)");
         if (options.ReportBoard != null)
             boardReport = new BoardReport(options.ReportBoard);
+        WindowShape.Shaper = shaper;
         start(scene);
-        GameLog.Log($"Window {scene.ScreenSize.X}x{scene.ScreenSize.Y}, canvas {scene.CanvasSize.X:0}x{scene.CanvasSize.Y:0}, scale {scene.ScaleFactor:0.###}");
+        GameLog.Log($"Window {scene.ScreenSize.X}x{scene.ScreenSize.Y}, canvas {scene.CanvasSize.X:0}x{scene.CanvasSize.Y:0}, scale {scene.ScaleFactor:0.###}, video {SdlWindowFlags.VideoDriver()}");
     }
 
     private void OnResize()
@@ -135,6 +138,17 @@ public sealed class SolitaireWindow : Game
             graphics.ApplyChanges();
         }
         scene.SetScreenSize(bounds.Width, bounds.Height);
+    }
+
+    /// <summary>The shape the player chose, centred on the screen the window is on.</summary>
+    private void Reshape(int width, int height, Rectangle screen)
+    {
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+        Window.Position = new Point(screen.X + (screen.Width - width) / 2, screen.Y + (screen.Height - height) / 2);
+        GameLog.Log($"Window reshaped to {width}x{height} on a screen of {screen.Width}x{screen.Height}");
+        OnResize();
     }
 
     private void SetFocus(bool focus)
@@ -172,6 +186,8 @@ public sealed class SolitaireWindow : Game
         var flags = windowFlags?.Invoke(Window.Handle) ?? 0u;
         if (windowFlags != null)
             SetPaused((flags & SdlWindowFlags.Minimized) != 0);
+        if (shaper.TakePending(Window.Handle) is { } shape)
+            Reshape(shape.Width, shape.Height, shape.Screen);
         var rate = scene.Clock.TargetFrameRate;
         if (rate != lastTargetRate && options.Screenshot == null && script == null)
         {
@@ -189,6 +205,14 @@ public sealed class SolitaireWindow : Game
                 pendingShot = shot;
             if (quit)
                 Exit();
+            if (script.PendingSize is { } size)
+            {
+                script.PendingSize = null;
+                graphics.PreferredBackBufferWidth = size.Width;
+                graphics.PreferredBackBufferHeight = size.Height;
+                graphics.ApplyChanges();
+                OnResize();
+            }
         }
         var updateStarted = Stopwatch.GetTimestamp();
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
@@ -220,6 +244,7 @@ public sealed class SolitaireWindow : Game
         if (IsActive)
         {
             bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+            bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
             // Into a kept buffer: a new array every frame is garbage every frame.
             var count = keys.GetPressedKeyCount();
             if (pressedKeys.Length < count)
@@ -233,7 +258,7 @@ public sealed class SolitaireWindow : Game
                 if (key >= Keys.A && key <= Keys.Z)
                     TableKeys.Press((char)('A' + (key - Keys.A)), control);
                 else if (SceneKey(key) is { } sceneKey)
-                    scene.Keys.Press(sceneKey);
+                    scene.Keys.Press(sceneKey == GameKey.Tab && shift ? GameKey.BackTab : sceneKey);
             }
         }
         lastKeys = keys;
@@ -351,6 +376,22 @@ public sealed class SolitaireWindow : Game
 internal static class SdlWindowFlags
 {
     public const uint Hidden = 0x8;
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate nint GetDriver();
+
+    /// <summary>The video driver SDL runs on ("x11", "wayland", "offscreen"...), or null when SDL cannot say.</summary>
+    public static string? VideoDriver()
+    {
+        foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll" })
+            if (NativeLibrary.TryLoad(name, typeof(Game).Assembly, null, out var lib)
+                && NativeLibrary.TryGetExport(lib, "SDL_GetCurrentVideoDriver", out var fn))
+            {
+                var text = Marshal.GetDelegateForFunctionPointer<GetDriver>(fn)();
+                return text == 0 ? null : Marshal.PtrToStringUTF8(text);
+            }
+        return null;
+    }
+
     public const uint Minimized = 0x40;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

@@ -158,7 +158,9 @@ internal sealed class CrashRun
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { options.Program, "--data-dir", dataDir, "--size", $"{options.Width}x{options.Height}", "--report-board", reportPath })
+        // The pictures are kept with the test's saves, not in the user's cache.
+        foreach (var arg in new[] { options.Program, "--data-dir", dataDir, "--cache-dir", Path.Combine(dataDir, "cache"),
+                     "--size", $"{options.Width}x{options.Height}", "--report-board", reportPath })
             info.ArgumentList.Add(arg);
         info.Environment["ALSOFT_DRIVERS"] = "null";
         var game = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");

@@ -8,7 +8,7 @@ namespace SolitaireGame.Bench;
 public sealed class BoardBench : IBench
 {
     public string Name => "board";
-    public string Description => "CPU time of the board's frames during a deal (update + draw list), headless";
+    public string Description => "CPU time of the board's frames during a deal and during every victory dance (update + draw list), headless";
 
     public void Run(string[] args)
     {
@@ -76,11 +76,73 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"goal: a frame of flights <= 2 ms: {(flying[^1] <= 2 ? "met" : "NOT met")} (max)");
             Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");
             Console.WriteLine($"still table, {stillFrames} frames: {allocated / (double)stillFrames:F1} bytes allocated a frame (goal 0), worst frame {stillWorst:F3} ms");
+            DanceFrames(host, parts);
         }
         finally
         {
             PreferenceStore.UseShared(null);
             Directory.Delete(folder, true);
         }
+    }
+
+    /// <summary>Every dance's whole course on the same board, frame by frame, against frames of the
+    /// same table standing still (the reference, measured in between).</summary>
+    private static void DanceFrames(HeadlessHost host, GameTable.Parts parts)
+    {
+        var board = parts.Board;
+        var manager = ((DanceIniter)board.dance!).manager;
+        var dance = new List<double>();
+        var still = new List<double>();
+        long danceBytes = 0, stillBytes = 0;
+        var worst = new double[31];
+        for (int round = 0; round < 2; round++) // the first round warms up
+            for (int n = 0; n < 31; n++)
+            {
+                GameSettings.Instance.danceCurrentCounter = n;
+                bool ended = false;
+                board.ShowDance(() => ended = true);
+                host.Scene.Tick(host.Step); // the frame that starts it stacks the cards: not a dance frame
+                while (!ended)
+                {
+                    long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    var start = Stopwatch.GetTimestamp();
+                    host.Scene.Tick(host.Step);
+                    host.Scene.BuildDrawList();
+                    double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    // The last frame hands over to the end action; it is not a dance frame either.
+                    if (round == 1 && !ended && manager.isAnimate)
+                    {
+                        dance.Add(ms);
+                        danceBytes += bytes;
+                        worst[n] = Math.Max(worst[n], ms);
+                    }
+                }
+                for (int f = 0; f < 60; f++)
+                {
+                    long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    var start = Stopwatch.GetTimestamp();
+                    host.Scene.Tick(host.Step);
+                    host.Scene.BuildDrawList();
+                    double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    if (round == 1)
+                    {
+                        still.Add(ms);
+                        stillBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    }
+                }
+            }
+        dance.Sort();
+        still.Sort();
+        double Median(List<double> l) => l[l.Count / 2];
+        double P99(List<double> l) => l[(int)(l.Count * 0.99)];
+        Console.WriteLine();
+        Console.WriteLine($"victory dances: all 31, {dance.Count} dance frames at {1f / host.Step:0} frames a second ({host.Scene.Clock.FixedDeltaTime * 1000:0.00} ms fixed steps)");
+        Console.WriteLine($"dance frame:  median {Median(dance):F3} ms, p99 {P99(dance):F3} ms, max {dance[^1]:F3} ms, {danceBytes / (double)dance.Count:F0} bytes allocated a frame");
+        Console.WriteLine($"still table:  median {Median(still):F3} ms, p99 {P99(still):F3} ms, max {still[^1]:F3} ms, {stillBytes / (double)still.Count:F0} bytes allocated a frame (reference)");
+        Console.WriteLine($"dance / still: median {Median(dance) / Median(still):F2}x, p99 {P99(dance) / P99(still):F2}x");
+        var slow = worst.Select((ms, n) => (ms, n)).OrderByDescending(w => w.ms).Take(3);
+        Console.WriteLine("slowest dances (dance: worst ms): " + string.Join(", ", slow.Select(w => $"{w.n}: {w.ms:F2}")));
+        Console.WriteLine($"goal: worst dance frame <= 2 ms: {(dance[^1] <= 2 ? "met" : "NOT met")}");
     }
 }

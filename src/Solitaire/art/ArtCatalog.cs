@@ -76,6 +76,7 @@ internal static class ArtCatalog
         TaskIcons.AddTo(list);
         AddGames(list);
         CashOutArt.Add(list);
+        DailyArt.AddTo(list);
         return list;
     }
 
@@ -159,12 +160,23 @@ internal static class ArtCatalog
             var k = s;
             list.Add(new(SpriteNames.SlotSymbol(k), IconSize, IconSize, (c, f) => GameArt.SlotSymbol(c, f, k)));
         }
-        list.Add(new(SpriteNames.SlotReelStrip, IconSize, IconSize * SpriteNames.SlotSymbolCount, GameArt.ReelStrip));
+        list.Add(new(SpriteNames.SlotReelStrip, IconSize, IconSize * SpriteNames.SlotSymbolCount, SlotArt.ReelStrip));
+        list.Add(new(SpriteNames.SlotBulb, IconSize, IconSize, (c, _) => SlotArt.Bulb(c)));
+        list.Add(new(SpriteNames.SlotLeverBall, IconSize, IconSize, (c, _) => SlotArt.LeverBall(c)));
+        list.Add(new(SpriteNames.SlotAnySymbol, IconSize, IconSize, SlotArt.AnySymbol));
         list.Add(new(SpriteNames.WheelDisc, GameArt.WheelSize, GameArt.WheelSize, (c, _) => GameArt.WheelDisc(c)));
         list.Add(new(SpriteNames.WheelPointer, 120, 160, (c, _) => GameArt.WheelPointer(c)));
         list.Add(new(SpriteNames.WheelHub, IconSize, IconSize, GameArt.WheelHub));
         list.Add(new(SpriteNames.MultiplierStrip, IconSize * GameArt.Multipliers.Length, IconSize, GameArt.MultiplierStrip));
         list.Add(new(SpriteNames.ScratchCover, GameArt.ScratchWidth, GameArt.ScratchHeight, GameArt.ScratchCover));
         list.Add(new(SpriteNames.ScratchCard, GameArt.ScratchCardWidth, GameArt.ScratchCardHeight, GameArt.ScratchCard));
+        for (var s = 1; s <= SpriteNames.ScratchSymbolCount; s++)
+        {
+            var k = s;
+            list.Add(new(SpriteNames.ScratchSymbol(k), IconSize, IconSize, (c, f) => ScratchArt.Symbol(c, f, k)));
+        }
+        list.Add(new(SpriteNames.ScratchHand, ScratchArt.HandWidth, ScratchArt.HandHeight, (c, _) => ScratchArt.Hand(c)));
+        list.Add(new(SpriteNames.ScratchCellGlow, ScratchArt.CellGlowWidth, ScratchArt.CellGlowHeight, (c, _) => ScratchArt.CellGlow(c)));
+        list.Add(new(SpriteNames.ArrowDown, IconSize, IconSize, (c, _) => ScratchArt.ArrowDown(c)));
     }
 }

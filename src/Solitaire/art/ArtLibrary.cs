@@ -13,7 +13,7 @@ public sealed class ArtLibrary : IArtSource, IDisposable
 {
     /// <summary>Raise this whenever a drawing changes on purpose; the build's own identity is part
     /// of the cache key too, so a forgotten raise still never shows stale pictures.</summary>
-    public const string DrawingVersion = "2";
+    public const string DrawingVersion = "3";
 
     private readonly Dictionary<string, SpriteRecipe> recipes;
     private readonly List<string> names;

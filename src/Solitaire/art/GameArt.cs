@@ -3,8 +3,8 @@ using SkiaSharp;
 
 namespace SolitaireGame.Art;
 
-/// <summary>Pictures of the reward games: slot symbols and reel strip, the lucky wheel, the
-/// multiplier strip and the scratch card.</summary>
+/// <summary>Pictures of the reward games: slot symbols, the lucky wheel, the multiplier strip and
+/// the scratch card.</summary>
 internal static class GameArt
 {
     private const float C = IconArt.Size / 2f;
@@ -226,31 +226,6 @@ internal static class GameArt
         }
     }
 
-    /// <summary>The reel: the eleven symbols in one column, cell k from the top holding symbol
-    /// (k + 1) mod 11 + 1, so symbol s has its middle at the strip's stop position for s.</summary>
-    public static void ReelStrip(SKCanvas c, ArtFonts fonts)
-    {
-        const int cell = IconArt.Size;
-        using var bg = Ink.Linear(0, 0, cell, 0, new SKColor(0xD8, 0xDA, 0xE2), SKColors.White, new SKColor(0xD8, 0xDA, 0xE2));
-        c.DrawRect(new SKRect(0, 0, cell, cell * SpriteNames.SlotSymbolCount), bg);
-        using var sep = Ink.Stroke(new SKColor(0xB0, 0xB4, 0xC0), 2);
-        for (var k = 0; k < SpriteNames.SlotSymbolCount; k++)
-        {
-            var symbol = ReelSymbolAt(k);
-            c.Save();
-            c.Translate(0, k * cell);
-            c.Translate(C, C);
-            c.Scale(0.86f);
-            c.Translate(-C, -C);
-            SlotSymbol(c, fonts, symbol);
-            c.Restore();
-            c.DrawLine(8, k * cell, cell - 8, k * cell, sep);
-        }
-    }
-
-    /// <summary>Which symbol the reel strip shows in cell k (from the top).</summary>
-    public static int ReelSymbolAt(int cell) => (cell + 1) % SpriteNames.SlotSymbolCount + 1;
-
     public const int WheelSize = 720;
 
     /// <summary>The wheel: eight segments, segment i centred i x 45 degrees clockwise from the top,
@@ -305,8 +280,7 @@ internal static class GameArt
         using var inner = Ink.Circle(C, C, 52);
         using (var f2 = Ink.Radial(C, C - 20, 70, new SKColor(0xFF, 0x6A, 0x5A), new SKColor(0xC0, 0x08, 0x18)))
             c.DrawPath(inner, f2);
-        using var spin = Ink.TextFit("SPIN", fonts.Bold, 34, C, C, 80);
-        Ink.DrawOutlinedText(c, spin, SKColors.White, new SKColor(0x6A, 0x00, 0x0A), 5);
+        // No word on the hub: the wheel writes "SPIN" over it only while it waits for a press.
     }
 
     public static readonly float[] Multipliers = { 1f, 1.5f, 2f, 2.5f, 3f, 3.5f, 4f, 4.5f, 5f };
@@ -330,8 +304,9 @@ internal static class GameArt
         }
     }
 
-    public const int ScratchWidth = 640;
-    public const int ScratchHeight = 400;
+    /// <summary>The silver covers the card's field of nine cells exactly.</summary>
+    public const int ScratchWidth = 608;
+    public const int ScratchHeight = 480;
 
     /// <summary>The silver layer the player scratches away.</summary>
     public static void ScratchCover(SKCanvas c, ArtFonts fonts)
@@ -349,9 +324,9 @@ internal static class GameArt
         }
         using var coinShade = Ink.Fill(new SKColor(0x80, 0x86, 0x94, 90));
         for (var i = 0; i < 6; i++)
-            for (var j = 0; j < 4; j++)
+            for (var j = 0; j < 5; j++)
             {
-                using var coin = Ink.TextAt("$", fonts.Bold, 40, 60 + i * 104, 56 + j * 96);
+                using var coin = Ink.TextAt("$", fonts.Bold, 40, (i + 0.5f) * ScratchWidth / 6f, (j + 0.5f) * ScratchHeight / 5f);
                 c.DrawPath(coin, coinShade);
             }
         using var text = Ink.TextFit("SCRATCH HERE", fonts.Bold, 64, ScratchWidth / 2f, ScratchHeight / 2f, ScratchWidth - 120);

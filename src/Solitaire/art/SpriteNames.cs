@@ -100,6 +100,15 @@ public static class SpriteNames
 
     public const int SlotSymbolCount = 11;
 
+    /// <summary>Symbol 1 to 12 of the scratch card (the scratch table's pictures).</summary>
+    public static string ScratchSymbol(int symbol)
+    {
+        CheckRange(symbol, 1, ScratchSymbolCount, nameof(symbol));
+        return $"scratch_item_{symbol}";
+    }
+
+    public const int ScratchSymbolCount = 12;
+
     // Special cards: whole backs in gold and red, and badges to lay over any back.
     public const string CardBackGold = "card_back_gold";
     public const string CardBackRed = "card_back_red";
@@ -182,6 +191,12 @@ public static class SpriteNames
     public const string MultiplierStrip = "mult_strip";
     public const string ScratchCover = "scratch_cover";
     public const string ScratchCard = "scratch_card";
+    public const string ScratchHand = "scratch_hand";
+    public const string ScratchCellGlow = "scratch_cell_glow";
+    public const string ArrowDown = "icon_arrow_down";
+    public const string SlotBulb = "slot_bulb";
+    public const string SlotLeverBall = "slot_lever_ball";
+    public const string SlotAnySymbol = "slot_any";
 
     /// <summary>The icon of a reward kind, by its <c>ResourceType</c> number (gold 0, cash 2, phone
     /// piece 3, undo 4, wand 6, score 7, gift-card pieces 8 to 10, tickets 11); null for none.</summary>

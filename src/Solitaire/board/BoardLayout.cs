@@ -23,10 +23,42 @@ public sealed class BoardLayout
     public Vector2[] Foundations { get; private init; } = Array.Empty<Vector2>();
     public Vector2[] Tableau { get; private init; } = Array.Empty<Vector2>();
 
+    /// <summary>How low a card may reach: the top of the HUD's buttons (and of the auto-complete
+    /// offer over them) in a tall window, the bottom margin in a wide one.</summary>
+    public float Floor { get; private init; }
+
+    /// <summary>The gap kept between the last card of a column and the floor.</summary>
+    public const float FloorMargin = 12f;
+
     /// <summary>The offset of a fanned waste card on the one below it.</summary>
     public Vector2 WasteFan => IsVertical ? new Vector2(75f, 0f) : new Vector2(0f, -80f);
 
     public static bool IsWide(Vector2 canvas) => canvas.X >= canvas.Y * WideAspect;
+
+    /// <summary>True for the left-handed table of <see cref="ForLeftHand"/>.</summary>
+    public bool IsLeftHand { get; private init; }
+
+    /// <summary>The table of the window's shape, for the hand the player chose.</summary>
+    public static BoardLayout For(Vector2 canvas, bool leftHand) => leftHand ? For(canvas).ForLeftHand() : For(canvas);
+
+    /// <summary>The table for a left-handed player: the stock and its waste change sides with the
+    /// foundations. The waste still fans towards the stock, so its cards show their corners, and the
+    /// columns stay in their order.</summary>
+    public BoardLayout ForLeftHand()
+    {
+        var fanReach = 2f * WasteFan.X;
+        return new BoardLayout
+        {
+            IsVertical = IsVertical,
+            IsLeftHand = true,
+            CardScale = CardScale,
+            Stock = new Vector2(-Stock.X, Stock.Y),
+            Waste = new Vector2(-(Waste.X + fanReach), Waste.Y),
+            Foundations = Foundations.Select((f, i) => new Vector2(-Foundations[^(i + 1)].X, f.Y)).ToArray(),
+            Tableau = Tableau,
+            Floor = Floor,
+        };
+    }
 
     public static BoardLayout For(Vector2 canvas)
     {
@@ -45,6 +77,8 @@ public sealed class BoardLayout
                 Waste = new Vector2(-2 * step, top),
                 Foundations = Enumerable.Range(0, 4).Select(f => new Vector2((f - 0) * step, top)).ToArray(),
                 Tableau = Enumerable.Range(0, 7).Select(c => new Vector2((c - 3) * step, tableau)).ToArray(),
+                Floor = -canvas.Y / 2f + HUDController.PortraitBottomHeight + HUDController.AutoCompleteGap + HUDController.AutoCompleteHeight
+                    + FloorMargin,
             };
         }
         // Wide: foundations down the left side, stock and its downward waste on the right, the
@@ -62,6 +96,7 @@ public sealed class BoardLayout
             Waste = new Vector2(side, topY - card.Y - 50f),
             Foundations = Enumerable.Range(0, 4).Select(f => new Vector2(-side, topY - f * (card.Y + 24f))).ToArray(),
             Tableau = Enumerable.Range(0, 7).Select(c => new Vector2((c - 3) * columnStep, topY)).ToArray(),
+            Floor = -canvas.Y / 2f + 30f,
         };
     }
 

@@ -180,18 +180,38 @@ public sealed class CardShakerAnim : Component
     public const float speed = 50f;
     public const float amount = 20f;
 
+    /// <summary>A hint's shake: long enough to be seen from across the table.</summary>
+    public const float HintTime = 0.9f;
+
     public Vector2 originOffset;
     public CardItem? card;
     public bool shake;
     public float timer;
 
-    public void Shake()
+    /// <summary>How long the shake under way lasts.</summary>
+    public float duration = time;
+
+    public void Shake() => Shake(time);
+
+    public void Shake(float seconds)
     {
+        duration = seconds;
         if (shake)
             GameObject.LocalPosition = originOffset;
         else
+        {
+            // A card still sliding to its place shakes about that place.
+            GameObject.DoKill(complete: true);
             originOffset = GameObject.LocalPosition;
+        }
         shake = true;
+        timer = 0f;
+    }
+
+    /// <summary>Ends a shake where the card is (it is about to fly elsewhere).</summary>
+    public void Stop()
+    {
+        shake = false;
         timer = 0f;
     }
 
@@ -201,7 +221,7 @@ public sealed class CardShakerAnim : Component
             return;
         GameObject.LocalPosition = new Vector2(originOffset.X + amount * MathF.Sin(speed * (float)Scene.Clock.Time), originOffset.Y);
         timer += Scene.Clock.DeltaTime;
-        if (timer > time)
+        if (timer > duration)
         {
             shake = false;
             timer = 0f;
@@ -237,7 +257,8 @@ public sealed class SaluteAnimator : Component
     }
 }
 
-/// <summary>Re-spaces a tableau column when it grows long enough to need tighter steps.</summary>
+/// <summary>On every tableau base: asks the board to space the column again (after a rotation, or
+/// when the board asks for it). The spacing itself is the board's pile layout.</summary>
 public sealed class BetweenDistanceCard : Component
 {
     public int length;
@@ -246,7 +267,7 @@ public sealed class BetweenDistanceCard : Component
     protected internal override void Start()
     {
         column ??= GetComponent<CardItem>();
-        Invoke("RecordLength", 1f, () => length = ItemCount());
+        length = ItemCount();
     }
 
     private int ItemCount() => column == null ? 0 : column.getChildCardsList().Count + 1;
@@ -255,36 +276,11 @@ public sealed class BetweenDistanceCard : Component
     {
         if (resetLength)
             length = 0;
-        Invoke("Respace", 0.1f, Respace);
-    }
-
-    private void Respace()
-    {
-        if (column == null)
+        if (column == null || SolitaireStageViewHelperClass.instance is not { } board)
             return;
-        int n = ItemCount();
-        if (n == length)
-            return;
-        length = n;
-        var board = SolitaireStageViewHelperClass.instance;
-        bool vertical = board?.IsVerticalLayout ?? true;
-        float ratio = board?.RatioResolution ?? 16f / 9f;
-        var items = new List<CardItem> { column };
-        items.AddRange(column.getChildCardsList());
-        bool loaded = ContinueModeGame.IsLoaded;
-        for (int i = 2; i < items.Count; i++)
-        {
-            var item = items[i];
-            var below = items[i - 1];
-            bool closed = !item.isOppened || !below.isOppened;
-            float step = CardItem.OffSetChildCard(n, closed, vertical, ratio);
-            if (closed)
-                item.offsetForAllChilds = new Vector2(0, step);
-            else
-                item.offsetForAllChildsOpened = new Vector2(0, step);
-            if (!loaded)
-                item.GameObject.LocalPosition = new Vector2(0, step);
-        }
+        length = ItemCount();
+        // While a saved game is rebuilt the cards go straight to their places.
+        board.LayPile(column, animated: ContinueModeGame.IsLoaded);
     }
 }
 
@@ -347,7 +343,7 @@ public sealed class SmoothMovementManager : Component
     public float speedDeck = 0.05f;
     public float speedMove = 0.05f;
     public float speedUndo = 0.05f;
-    public float speedHint = 0.09f;
+    public float speedHint = 0.16f;
     public float speedAutoComplete = 0.04f;
     public float speedSolution1x = 0.12f;
     public float speedSolution2x = 0.07f;

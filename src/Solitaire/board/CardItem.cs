@@ -7,8 +7,6 @@ using SolitaireGame.Scene;
 /// </summary>
 public sealed class CardItem : Component
 {
-    public const int limitCardPortrait = 22;
-    public const int limitCardLandSpace = 11;
     public const float FlipSpeed = 8f;
 
     public static readonly Color GoldTint = new(1f, 0.9216f, 0.0157f, 1f);
@@ -157,10 +155,12 @@ public sealed class CardItem : Component
             backImage.GameObject.LocalScale = new Vector2(width, 1f);
     }
 
-    /// <summary>Gold and red cards pay when turned up, except while a saved game is rebuilt or a deal is prepared.</summary>
+    /// <summary>Gold and red cards pay when turned up, except while a saved game is rebuilt, a deal
+    /// is prepared or the solution is replayed (the player did not turn them).</summary>
     private void PaySpecialCard()
     {
-        if (ContinueModeGame.instance?.mIsLadingContinueMatchData == true || StageManager.instance?.isDealing == true)
+        var stage = StageManager.instance;
+        if (ContinueModeGame.instance?.mIsLadingContinueMatchData == true || stage?.isDealing == true || stage?.isReplaying == true)
             return;
         if (mCardType == eCardType.red && !_isShowCash)
             return;
@@ -283,19 +283,6 @@ public sealed class CardItem : Component
     {
         int id = FirstCard().Id;
         return id <= -101 && id >= -104;
-    }
-
-    /// <summary>The vertical spacing in a column of <paramref name="length"/> items (base included).</summary>
-    public static float OffSetChildCard(int length, bool close, bool vertical, float ratio)
-    {
-        float normal = close ? SolitaireStageViewHelperClass.rangeBetweenCloseCard : SolitaireStageViewHelperClass.rangeBetweenOpenCard;
-        if (length <= 10)
-            return normal;
-        if (vertical && length < (ratio > 1.5f ? limitCardPortrait : limitCardLandSpace))
-            return normal;
-        float a = vertical ? (ratio > 1.5f ? 50f : 13f) : 9f;
-        float compressed = close ? a * normal / (2f * length) : a * normal * 1.1f / length;
-        return MathF.Abs(compressed) > MathF.Abs(normal) ? normal : compressed;
     }
 
     public void showSalute()

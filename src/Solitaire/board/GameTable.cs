@@ -48,6 +48,7 @@ public static class GameTable
         board.bg = bg;
         board.movementManager = boardObject.AddComponent<SmoothMovementManager>();
         board.BuildBases(boardObject);
+        boardObject.AddComponent<BoardKeys>().board = board;
         var saluteObject = scene.CreateObject("Salute", boardObject);
         saluteObject.Size = new Vector2(180, 180);
         saluteObject.SetActive(false);
@@ -57,6 +58,7 @@ public static class GameTable
         board.Salute.suitParticle = burst;
         board.Salute.suitTextures = new[] { "suit_diamonds", "suit_hearts", "suit_clubs", "suit_spades" }
             .Select(name => scene.Resources.HasSprite(name) ? name : SolitaireGame.Art.SpriteNames.Star).ToArray();
+        board.dance = DanceIniter.Build(board);
 
         var stageObject = scene.CreateObject(StageManager.ObjectName);
         stageObject.AddComponent<CommandListUpdater>();
@@ -80,6 +82,8 @@ public static class GameTable
         var dispatcherObject = scene.CreateObject(nameof(GameFlowDispatcher));
         var dispatcher = dispatcherObject.AddComponent<GameFlowDispatcher>();
         dispatcher.stageManager = stage;
+        // The saved orientation shapes the window once the table is there.
+        WindowShape.Apply(GameSettings.Instance.orientationType, atStartUp: true);
         return new Parts { Board = board, Stage = stage, Hud = hud, Store = store, Stats = stats, Dispatcher = dispatcher };
     }
 
@@ -93,11 +97,17 @@ public static class GameTable
         LuckTrunPanel.RegisterTemplates(resources);
         RandomMultScreen.RegisterTemplate(resources);
         BrivoxSDK.RewardVideoScreen.RegisterTemplate(resources);
+        ScratchersScreen.RegisterTemplate(resources);
+        SlotScreen.RegisterTemplate(resources);
+        SettingsScreen.RegisterTemplates(resources);
         CashOutScreens.RegisterTemplates(resources);
         TaskScreen.RegisterTemplate(resources);
         OnlineTaskScreen.RegisterTemplate(resources);
         NextLoginGiftScreen.RegisterTemplate(resources);
         GuideScreen.RegisterTemplate(resources);
+        MenuScreen.RegisterTemplate(resources);
+        StatisticsScreen.RegisterTemplate(resources);
+        DailyChallengeScreen.RegisterTemplate(resources);
         ResultWindowScreen.OpenWheel = () => LuckTrunPanel.OpenAfterWin();
     }
 }

@@ -10,7 +10,7 @@ using SolitaireGame.Scene;
 /// touches into the stage controller's card actions, and answers the rules' questions about the
 /// table (<see cref="IBoard"/>), so the rules read the board on screen.
 /// </summary>
-public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions, IBoard
+public sealed partial class SolitaireStageViewHelperClass : Component, ICardItemActions, IBoard
 {
     public const float rangeBetweenOpenCard = -90f;
     public const float rangeBetweenCloseCard = -40f;
@@ -67,11 +67,11 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
     {
         get
         {
-            if (IsDealing || pendingFlips > 0 || clickedLast != null)
+            if (IsDealing || pendingFlips > 0 || clickedLast != null || HintsShowing > 0)
                 return false;
             foreach (var item in cardsOnStage.Values)
             {
-                if (item.turn)
+                if (item.turn || (!item.isRoot && Scene.Tweens.IsTweening(item.GameObject)))
                     return false;
                 var move = item.GetComponent<CardMove>();
                 if (move != null && move.moveType != MoveType.None)
@@ -186,7 +186,7 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
         if (stacks == null)
             return;
         bool wasVertical = Layout.IsVertical;
-        Layout = BoardLayout.For(Scene.CanvasSize);
+        Layout = BoardLayout.For(Scene.CanvasSize, Settings.isHandSet);
         stockStack.GameObject.LocalPosition = Layout.Stock;
         containerStack.GameObject.LocalPosition = Layout.Waste;
         for (int f = 0; f < 4; f++)
@@ -195,7 +195,8 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
             tableuStacks[c].GameObject.LocalPosition = Layout.Tableau[c];
         ScaleCard(Layout.IsVertical);
         maxRadiusToAttach = 1.5f * Vector2.Distance(tableuStacks[0].GameObject.WorldPosition, tableuStacks[1].GameObject.WorldPosition);
-        RelayWaste(animated: false);
+        // Another window, other room for the columns and another fan: every pile is laid again.
+        LayAllPiles(animated: false);
         if (wasVertical != Layout.IsVertical)
             SetDistanceBetweenCard(true);
     }
@@ -346,6 +347,7 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
             if (item.isRoot)
                 continue;
             item.GetComponent<CardMove>()?.MoveDragCard(false);
+            StopSliding(item);
             item.GameObject.SetParent(stacks, false);
             item.openCard(false);
             item.GameObject.LocalPosition = new Vector2(10000f, 0f);
@@ -366,6 +368,7 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
     public void RemoveCards()
     {
         pendingFlips = 0;
+        HintsShowing = 0;
         CancelInvoke("Scheduled");
         foreach (var item in cardsOnStage.Values.ToList())
             if (!item.isRoot)
@@ -396,8 +399,12 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
     /// <summary>Attaches a card, with everything on it, to a target; it flies there when animated.</summary>
     public void MoveCard(CardItem cardFrom, CardItem cardTo, bool animation, Action? onArrival)
     {
-        bool salute = Settings.isEffectSet && !cardFrom.FirstCard().isFoundation && cardTo.FirstCard().isFoundation;
+        var fromRoot = cardFrom.FirstCard();
+        bool salute = Settings.isEffectSet && !fromRoot.isFoundation && cardTo.FirstCard().isFoundation;
 
+        // A slide still under way (the waste's fan, a column closing up) would carry the card on
+        // from its new place, as far as it was meant to go in the old one.
+        StopSliding(cardFrom);
         if (cardFrom.parentCard != null && cardFrom.parentCard._childCard == cardFrom)
             cardFrom.parentCard.childCardNull();
         cardFrom.GameObject.SetParent(cardTo.GameObject, true);
@@ -407,10 +414,10 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
         for (var c = cardFrom; c != null; c = c._childCard)
             c.rootCard = root;
         cardFrom.parentCard = cardTo;
-        RelayWaste(animated: true);
 
         cardFrom.offsetForAllChilds = cardTo.offsetForAllChilds;
         cardFrom.offsetForAllChildsOpened = cardTo.offsetForAllChildsOpened;
+        LayAfterMove(fromRoot, cardFrom.FirstCard(), cardFrom);
 
         var offset = GetOffset(cardTo);
         if (animation)
@@ -438,12 +445,6 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
             cardFrom.GameObject.LocalPosition = offset;
         if (!ContinueModeGame.IsLoaded || isNewGame)
             return;
-        var toRoot = cardTo.FirstCard();
-        var fromRoot = cardFrom.FirstCard();
-        if (toRoot.isTableu)
-            toRoot.GetComponent<BetweenDistanceCard>()?.CheckDistanceCard(false);
-        if (fromRoot != toRoot && fromRoot.isTableu)
-            fromRoot.GetComponent<BetweenDistanceCard>()?.CheckDistanceCard(false);
         SaveAllCardInMatch(cardFrom, cardTo);
     }
 
@@ -451,42 +452,15 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
     public void SaveAllCardInMatch(CardItem? cardFrom, CardItem? cardTo) =>
         ContinueModeGame.instance?.SaveDataCardInMatch(false, cardFrom, cardTo);
 
-    /// <summary>The top three waste cards fan out; the rest lie under the third. Only the top one takes taps.</summary>
-    public void RelayWaste(bool animated)
-    {
-        if (containerStack == null)
-            return;
-        var waste = containerStack.getChildCardsList();
-        for (int i = 0; i < waste.Count; i++)
-        {
-            var card = waste[i];
-            int above = waste.Count - 1 - i;
-            card.offsetForAllChildsOpened = above <= 2 ? Layout.WasteFan : Vector2.Zero;
-            card.offsetForAllChilds = Vector2.Zero;
-        }
-        for (int i = 0; i < waste.Count; i++)
-        {
-            var card = waste[i];
-            var parent = i == 0 ? containerStack : waste[i - 1];
-            var target = GetOffset(parent);
-            var move = card.GetComponent<CardMove>();
-            if (move != null && move.moveType != MoveType.None)
-                continue; // a card in flight lands on its own
-            if (animated && card.GameObject.LocalPosition != target)
-                card.GameObject.DoLocalMove(target, 0.12f).SetEase(Ease.OutCubic);
-            else
-            {
-                card.GameObject.DoKill();
-                card.GameObject.LocalPosition = target;
-            }
-        }
-    }
+    /// <summary>The daily challenge on the table was won: its day gets its medal.</summary>
+    public void SaveMedalCurrentMonth() => DailyChallenge.RecordWin();
 
     public void TurnCard(CardItem card, bool isOpen)
     {
         if (card.isOppened || !isOpen)
         {
             card.openCard(isOpen);
+            LayPileOf(card, animated: true);
             return;
         }
         float delay = Settings.isSolutionMode ? FlipDelaySolution : FlipDelay;
@@ -494,6 +468,7 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
             return;
         // Counted open at once, as the table has it: a move built in the meantime must not turn it again.
         card.MarkOpen();
+        LayPileOf(card, animated: true);
         pendingFlips++;
         int version = card.SideVersion;
         Timer.Schedule(this, delay, () =>
@@ -529,20 +504,32 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
 
     public void ShakeCard(CardItem card) => card.GetComponent<CardShakerAnim>()?.Shake();
 
-    /// <summary>The hint flight: the card flies toward its target and comes straight back.</summary>
+    /// <summary>How long a hinted card stays over its target before it goes back.</summary>
+    public const float HintHold = 0.45f;
+
+    /// <summary>Hint flights under way (out, held, or not yet back).</summary>
+    public int HintsShowing { get; private set; }
+
+    /// <summary>The hint flight: the card flies toward its target, stays there a moment for the
+    /// player to see, and is put straight back.</summary>
     public void ShowMoveHint(CardItem cardFrom, CardItem cardTo)
     {
         cardFrom.allowClick = false;
         cardFrom.FirstCard().GameObject.SetAsLastSibling();
         Hud?.VisibleButtonsAction(false);
+        HintsShowing++;
         var move = cardFrom.GetComponent<CardMove>()!;
         move.Move(cardFrom.Id, cardFrom.GameObject, cardTo.GameObject, GetOffset(cardTo), () =>
-        {
-            if (cardFrom.parentCard != null)
-                cardFrom.GameObject.LocalPosition = GetOffset(cardFrom.parentCard);
-            cardFrom.allowClick = true;
-            Hud?.VisibleButtonsAction(true);
-        });
+            Timer.Schedule(this, HintHold, () =>
+            {
+                HintsShowing = Math.Max(0, HintsShowing - 1);
+                if (!cardFrom.IsAlive)
+                    return;
+                if (cardFrom.parentCard != null && move.moveType == MoveType.None)
+                    cardFrom.GameObject.LocalPosition = GetOffset(cardFrom.parentCard);
+                cardFrom.allowClick = true;
+                Hud?.VisibleButtonsAction(true);
+            }));
     }
 
     public void BlinkCard(CardItem? card)
@@ -550,7 +537,7 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
         if (card == null)
             throw new InvalidOperationException("Can't blink card is null!");
         blinkCards.Add(card);
-        ShakeCard(card);
+        card.GetComponent<CardShakerAnim>()?.Shake(CardShakerAnim.HintTime);
     }
 
     public void UnblinkAll()
@@ -682,8 +669,9 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
         }
     }
 
-    /// <summary>The victory dance over the foundations; a tap ends it. With no dance to play, the
-    /// table waits for that tap.</summary>
+    /// <summary>The victory dance over the foundations; it ends by itself, or at once with a tap
+    /// (the cards fly out), and then <paramref name="action"/> runs, once. With no dance to play the
+    /// game goes straight on, so the player never waits on an empty table.</summary>
     public void ShowDance(Action action)
     {
         bool done = false;
@@ -693,18 +681,15 @@ public sealed class SolitaireStageViewHelperClass : Component, ICardItemActions,
                 return;
             done = true;
             Hud?.HideTriggers();
-            dance?.Hide();
             action();
         }
-        Hud?.setTrigger(true, Finish);
+        var victory = dance;
+        Hud?.setTrigger(true, () => victory?.Hide());
         foreach (var item in cardsOnStage.Values)
             if (!item.isRoot)
                 item.GameObject.SetActive(false);
-        if (dance == null || !dance.Show(foundationStacks, Finish))
-        {
-            if (Hud == null)
-                Finish(); // nothing can catch a tap: go straight on
-        }
+        if (victory == null || !victory.Show(foundationStacks, Finish))
+            Finish();
     }
 
     /// <summary>The victory dance, when the table has one.</summary>

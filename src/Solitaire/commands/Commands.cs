@@ -102,6 +102,9 @@ public class CommandListUpdater : SolitaireGame.Scene.Component
     public bool pause;
     public bool is_hints_anim;
 
+    /// <summary>While this says so, the next command waits (a hint waits for the one before it to be seen).</summary>
+    public Func<bool>? holdWhile;
+
     public CommandListUpdater() => instanse = this;
 
     public void ExecuteList(IEnumerable<ICommand> listToExecute, Action? onCommandExecuted, Action? onListExecuted)
@@ -124,6 +127,7 @@ public class CommandListUpdater : SolitaireGame.Scene.Component
         executor.Reset();
         onCommandExecuted = null;
         onCommandsListExecuted = null;
+        holdWhile = null;
     }
 
     protected internal override void Update() => Step(Scene.Clock.FrameCount);
@@ -131,7 +135,7 @@ public class CommandListUpdater : SolitaireGame.Scene.Component
     /// <summary>The per-frame step, given the engine's frame counter.</summary>
     public void Step(int frameCount)
     {
-        if (frameCount % FRAMES_PER_STEP != 0 || pause)
+        if (frameCount % FRAMES_PER_STEP != 0 || pause || holdWhile?.Invoke() == true)
             return;
         if (executor.HasNext())
         {

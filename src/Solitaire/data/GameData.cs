@@ -14,6 +14,8 @@ public static class GameData
     public const string TASK_LOGINORONLINE_ERROT = "The bonus is not ready.Please claim it later.";
     public const string BUY_ITEM_FULL = "This tool can be got 2 times in this level!";
     public const string HUD_DIALYTIP = "You have already claimed this gift bag.";
+    public const string HUD_DIALYTIP_NOTYET = "Win {0} games today to open this gift bag.";
+    public const string HUD_WHEELRESTING = "The wheel is resting. Next spin in ";
     public const string CASHOUTITEM_COINS_INSUFFICIENT = "You need {0} coins to cash out.";
     public const string CASHOUTITEM_NEED_NET = "Connect error,please check your network!";
     public const string NOTIFICATION_12 = "Hi! Remember to come back for your money!";
@@ -41,7 +43,8 @@ public static class GameConst
     public const string CURDAYTOPSETTINGS_WIN = "CurDayTopWinSettings";
 }
 
-/// <summary>The fixed keys of the preference store.</summary>
+/// <summary>The fixed keys of the preference store. A key the game does not know is dropped when
+/// the store is read (a copy of the file is kept): a key the game stores must be listed here.</summary>
 public static class PrefKeys
 {
     public const string Setting = "Setting";
@@ -52,10 +55,34 @@ public static class PrefKeys
     public const string Name = "Name";
     public const string ID = "ID";
     public const string StartCallendarDate = "StartCallendarDate";
+    /// <summary>The daily challenge in play: its day, draw modes and deal.</summary>
+    public const string CalendarGame = "CalendarGame";
     public const string CurDayTopRecentSettings = GameConst.CURDAYTOPSETTINGS_RECENT;
     public const string CurDayTopWinSettings = GameConst.CURDAYTOPSETTINGS_WIN;
+    /// <summary>The day the leaderboard's day lists were drawn for.</summary>
+    public const string CurDayTopDay = "CurDayTopDay";
     public const string launchCount = "launchCount";
     public const string lastShowedDay = "lastShowedDay";
     public const string userAccess = "userAccess";
     public const string sdk_yunkong = "sdk_yunkong";
+
+    /// <summary>The suffix of a key that keeps the text of a damaged value beside it.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    private static readonly HashSet<string> known = typeof(PrefKeys)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.Name != nameof(DamagedSuffix))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>A key of this list, the damaged-copy key of one, or a daily-challenge medal key
+    /// (day, month and year written as digits).</summary>
+    public static bool IsKnown(string key)
+    {
+        if (known.Contains(key))
+            return true;
+        if (key.EndsWith(DamagedSuffix, StringComparison.Ordinal) && known.Contains(key[..^DamagedSuffix.Length]))
+            return true;
+        return key.Length is > 0 and <= 12 && key.All(char.IsAsciiDigit);
+    }
 }

@@ -16,6 +16,8 @@ public interface IPlayWorldScreens
     void CheckOfflineGift();
     void OpenGuideScreen();
     void ResetStatusBars();
+    /// <summary>The score, moves and time of the game on the table, shown again after the reset.</summary>
+    void ShowGameCounters();
 }
 
 /// <summary>Owns the player record: loads or creates it at start-up, applies the day change,
@@ -70,7 +72,7 @@ public sealed class GameDataManager : Singleton<GameDataManager>
             };
             Tasks?.AppendTaskInfo(eTaskType.loginDays, ResourceType.None, 1);
             Tasks?.AddLoginTaskProgress();
-            mPlayerData.mLoginTime = time.GetTimeStamp();
+            mPlayerData.mLoginTime = TimeStamps.Later(0, time.GetTimeStamp());
         }
         if (time.IsNewDay(mPlayerData.mLoginTime, false))
         {
@@ -79,7 +81,7 @@ public sealed class GameDataManager : Singleton<GameDataManager>
             Tasks?.AddLoginTaskProgress();
             Tasks?.AppendTaskInfo(eTaskType.loginDays, ResourceType.None, 1);
         }
-        mPlayerData.mLoginTime = time.GetTimeStamp();
+        mPlayerData.mLoginTime = TimeStamps.Later(mPlayerData.mLoginTime, time.GetTimeStamp());
     }
 
     /// <summary>Called once the playing scene is laid out (1 s after the layout fits the screen):
@@ -96,6 +98,8 @@ public sealed class GameDataManager : Singleton<GameDataManager>
             mPlayerData.mShowGuideCount++;
         }
         Screens?.ResetStatusBars();
+        // A continued game showed its counters before this reset.
+        Screens?.ShowGameCounters();
         SubscribeClock(Clock);
         Save();
     }
@@ -130,7 +134,7 @@ public sealed class GameDataManager : Singleton<GameDataManager>
         if (mPlayerData == null)
             return;
         if (Clock is GameClock time)
-            mPlayerData.mOffLineTime = time.GetTimeStamp();
+            mPlayerData.mOffLineTime = TimeStamps.Later(mPlayerData.mOffLineTime, time.GetTimeStamp());
         PersistentMaster.SaveJSON(mPlayerData, PlayerFileName);
         Tasks?.SaveTaskData();
     }
@@ -141,7 +145,7 @@ public sealed class GameDataManager : Singleton<GameDataManager>
         if (mPlayerData == null)
             return;
         if (Clock is GameClock time)
-            mPlayerData.mOffLineTime = time.GetTimeStamp();
+            mPlayerData.mOffLineTime = TimeStamps.Later(mPlayerData.mOffLineTime, time.GetTimeStamp());
         PersistentMaster.SaveJSON(mPlayerData, PlayerFileName);
     }
 

@@ -93,7 +93,9 @@ public static class PlayerPrefAPI
         PrefMainData? data;
         try
         {
-            data = ParseSetting(Store.GetString(PrefKeys.Setting));
+            data = Store.TryGetString(PrefKeys.Setting, out var text)
+                ? ParseSetting(text)
+                : throw new JsonException("the value is not a text");
         }
         catch (JsonException e)
         {
@@ -102,6 +104,7 @@ public static class PlayerPrefAPI
         }
         if (data?.settings == null)
         {
+            Store.KeepAside("the options (\"" + PrefKeys.Setting + "\") could not be read");
             ApplyDefaultGameSettings();
             return;
         }

@@ -276,6 +276,20 @@ public sealed class Data
         return true;
     }
 
+    /// <summary>Puts a card, with every card above it, back on the top of the deck list (the top of
+    /// the waste), faces kept: the undo of the move that took the deck's last card away.</summary>
+    public bool ReturnToDeck(int id)
+    {
+        if (!Locate(id, out int pile, out int index) || pile == DECK_INDEX)
+            return false;
+        var source = holder[pile].Element;
+        int count = source.Count - index;
+        for (int i = 0; i < count; i++)
+            DeckList.Add(source[index + i].Copy());
+        source.RemoveRange(index, count);
+        return true;
+    }
+
     /// <summary>The container of a foundation or column base, or of the pile that holds a card; -1 when
     /// the id is neither (the deck base included, as <see cref="IdAnalizator"/> never finds it).</summary>
     private int PileOf(int id)

@@ -41,7 +41,9 @@ public sealed partial class Solitaire
     public int GetBetterPlace(int id) => logic.GetBetterPlace(id);
     public List<ContractCommand> GetHints() => logic.GetHints();
 
-    public bool Move(int idFrom, int idTo) => logic.Move(idFrom, idTo);
+    /// <summary>Moves a card with everything on it. The deck base is a target only for the undo
+    /// of a move that took the deck's last card: the card lies on the waste again.</summary>
+    public bool Move(int idFrom, int idTo) => idTo == data.DECK_PIVOT ? data.ReturnToDeck(idFrom) : logic.Move(idFrom, idTo);
     public void TurnCard(int id) => logic.TurnCard(id);
     public void ReverseDeck(bool isOpenCard) => logic.ReverseDeck(isOpenCard);
     public int ShiftDeck() => logic.GetNextDeckCard();

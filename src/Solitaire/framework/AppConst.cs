@@ -6,6 +6,8 @@ public static class AppConst
     public const int GameFrameRate = 30;
     public const int TimerInterval = 1;
     public const bool isVertical = true;
+    /// <summary>The game's name: the window's title and the title of its reminders.</summary>
+    public const string ProductName = "Klondike Solitaire";
 }
 
 /// <summary>Where the game is: nowhere yet, logging in, or on a stage.</summary>

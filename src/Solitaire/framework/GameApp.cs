@@ -75,13 +75,18 @@ public sealed class GameApp
     {
     }
 
-    /// <summary>Tears the data managers down (tables, profile, tasks; the tasks save on the way).
-    /// Quitting and the entry's destruction both ask; it runs once.</summary>
+    /// <summary>Told at shut-down while the data managers still hold their records: whatever is
+    /// not saved yet is written now.</summary>
+    public event Action? ShuttingDown;
+
+    /// <summary>Tears the data managers down (tables, profile, tasks; the tasks save on the way),
+    /// after <see cref="ShuttingDown"/>. Quitting and the entry's destruction both ask; it runs once.</summary>
     public void Terminate()
     {
         if (terminated)
             return;
         terminated = true;
+        ShuttingDown?.Invoke();
         ManagerOfManager.Instance.DestroyAllManagerM();
     }
 

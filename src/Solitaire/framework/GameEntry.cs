@@ -20,12 +20,18 @@ public sealed class GameEntry : Component
     /// entry object (with the managers' object under it) is created. The game starts on the next frame.</summary>
     public static GameEntry Boot(GameScene scene)
     {
-        TipPanel.RegisterTemplate(scene.Resources, SpriteNames.Toast);
-        LoadingUI.RegisterTemplate(scene.Resources);
+        RegisterScreens(scene.Resources);
         StageVerticalScene.Register(scene);
         var entry = scene.CreateObject(ObjectName);
         scene.CreateObject("GameManager", entry);
         return entry.AddComponent<GameEntry>();
+    }
+
+    /// <summary>The screens of the first scene: the toast and the loading screen.</summary>
+    public static void RegisterScreens(ResourceCatalogue resources)
+    {
+        TipPanel.RegisterTemplate(resources, SpriteNames.Toast);
+        LoadingUI.RegisterTemplate(resources);
     }
 
     protected internal override void Start()
@@ -88,6 +94,7 @@ public sealed class GameManager : ManagerBase<GameManager>
         facade.GetManager<TimeManager>(ManagerName.Timer)?.Init();
         facade.GetManager<MyNetWorkManager>(ManagerName.Network)?.Init();
         GameApp.Instance.Initialize();
+        AndroidNotificationSender.Init();
     }
 }
 

@@ -8,7 +8,7 @@ namespace GameFramework;
 /// 500 units down over a second while the toast grows from half size with a little overshoot; then
 /// the toast is destroyed. There is one toast at a time: a new notice restarts it.
 /// </summary>
-public class TipPanel : UIBase
+public class TipPanel : UIBase, IScreenPreview
 {
     public const string TemplatePath = "GUI/TipPanel";
     public const float TravelSeconds = 1f;
@@ -58,6 +58,20 @@ public class TipPanel : UIBase
         GameObject.SetAsLastSibling();
     }
 
+    /// <summary>Every notice text of the game, with its blanks filled the longest way.</summary>
+    public IReadOnlyList<string> PreviewCases => typeof(GameData)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetValue(null)!)
+        .Select(t => t.Replace("{0}", "99999", StringComparison.Ordinal) + (t.EndsWith(' ') ? "23:59:59" : ""))
+        .ToList();
+
+    public void ShowPreview(string previewCase)
+    {
+        if (cotents != null)
+            cotents.Content = previewCase;
+    }
+
     /// <summary>Registers the toast's template: a rounded background with a line of text, touching nothing.</summary>
     public static void RegisterTemplate(ResourceCatalogue resources, string? backgroundSprite = null)
     {
@@ -65,11 +79,13 @@ public class TipPanel : UIBase
         {
             var root = scene.CreateObject("TipPanel");
             root.Size = new Vector2(1080, 1920);
-            var image = UiKit.Picture(root, "bg", backgroundSprite, new Vector2(860, 150), Vector2.Zero, ImageType.Sliced,
+            var image = UiKit.Picture(root, "bg", backgroundSprite, new Vector2(900, 160), Vector2.Zero, ImageType.Sliced,
                 backgroundSprite == null ? new Color(0.08f, 0.08f, 0.1f, 0.85f) : Color.White);
             image.RaycastTarget = false;
             var back = image.GameObject;
-            var text = UiKit.Label(back, "cotents", "", 48, margin: 30);
+            // A long notice goes on two lines.
+            var text = UiKit.Label(back, "cotents", "", 44, margin: 24);
+            text.Wrap = true;
             var tip = root.AddComponent<TipPanel>();
             tip.bg = back;
             tip.cotents = text;

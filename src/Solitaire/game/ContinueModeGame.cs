@@ -119,8 +119,10 @@ public class ContinueModeGame : Component
         }
         catch (JsonException e)
         {
-            // A saved game that cannot be read is dropped; the deal itself is kept in the settings.
+            // A saved game that cannot be read is dropped (a copy of the file is kept); the deal
+            // itself is kept in the settings.
             GameLog.Error("The unfinished game could not be read and is dropped: " + e.Message);
+            PreferenceStore.Shared.KeepAside("the unfinished game could not be read");
             dataUserClickCard = new DataCardResumeGroup();
             dataInMatch.Clear();
             isDataInMatch = false;
@@ -149,6 +151,7 @@ public class ContinueModeGame : Component
         {
             // The board itself is fine: keep it with the player file's counters.
             GameLog.Warning("The saved game's counters could not be read; the player file's are kept: " + e.Message);
+            PreferenceStore.Shared.KeepAside("the saved game's counters could not be read");
             return;
         }
         if (counters == null)

@@ -38,7 +38,12 @@ public sealed class GameFlowDispatcher : Component
     public void PauseGame() => stageManager?.OnPause();
     public void ContinueGame() { }
 
-    public void FromManagerToMenu() => GameSettings.Instance.isMenu = true;
+    /// <summary>The HUD's menu: daily challenge, statistics, how to play, settings.</summary>
+    public void FromManagerToMenu()
+    {
+        GameSettings.Instance.isMenu = true;
+        MenuScreen.Open();
+    }
 
     public void FromMenuToGame()
     {

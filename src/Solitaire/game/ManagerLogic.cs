@@ -32,6 +32,12 @@ public sealed class ManagerLogic
     public bool isAllowAutoComplete;
     public bool isAllowFinish;
 
+    /// <summary>This game has been counted as played (a game continued from its save was counted before).</summary>
+    public bool isCountedAsPlayed;
+
+    /// <summary>The game type of the game under way once it counts as played; -1 when none is.</summary>
+    private int startedType = -1;
+
     /// <summary>The HUD whose counters follow the record; none while the table has no HUD.</summary>
     public IHudCounters? Hud { get; set; }
 
@@ -51,6 +57,10 @@ public sealed class ManagerLogic
     /// <summary>Prepares a dealt game: the carried score in cumulative Vegas, fresh flags.</summary>
     public void InitScoring()
     {
+        // A started game left without a win (given up, a new deal, a restart) ends the win streak.
+        if (startedType >= 0 && !isGameWin)
+            CountLoss(startedType);
+        startedType = -1;
         if (Settings.isCumulativeVegasSet)
             Player.mScore = Settings.isOneCardSet ? Settings.scoreComulativeVegasOne : Settings.scoreComulativeVegasThree;
         hintTimer.Clear();
@@ -59,6 +69,7 @@ public sealed class ManagerLogic
         isGameWin = false;
         isAllowAutoComplete = true;
         isAllowFinish = true;
+        isCountedAsPlayed = false;
     }
 
     /// <summary>A player action: the hint waits again, and the first action counts the game as played.</summary>
@@ -69,7 +80,23 @@ public sealed class ManagerLogic
         if (Settings.isGameStarted)
             return;
         Settings.isGameStarted = true;
+        // Set before the early return: a continued game left without a win still ends the streak.
+        startedType = GetSolitaireType();
+        if (isCountedAsPlayed)
+            return;
+        isCountedAsPlayed = true;
         Stats?.UpdateStats(GetSolitaireType(), StatsType.gamesPlayed, 1);
+    }
+
+    /// <summary>The statistics were reset: the game under way belongs to the old ones.</summary>
+    public void ForgetGameInProgress() => startedType = -1;
+
+    private void CountLoss(int t)
+    {
+        if (Stats == null)
+            return;
+        Stats.currentWinningStreak[t] = 0;
+        Stats.UpdateStats(t, StatsType.currentLosingStreak, 1);
     }
 
     /// <summary>Another recycle of the waste is allowed (only asked outside standard scoring).</summary>
@@ -126,6 +153,9 @@ public sealed class ManagerLogic
         int score = data.mScore, seconds = (int)data.mTimer, moveCount = data.mMoves;
         int undo = data.mUnDoTime, wand = data.mMagicBanTime;
         int t = GetSolitaireType();
+        // A won game was played, even one whose start was counted before a reset of the statistics.
+        if (Stats.gamesPlayed[t] < Stats.gamesWon[t] + 1)
+            Stats.gamesPlayed[t] = Stats.gamesWon[t] + 1;
         Stats.UpdateStats(t, StatsType.gamesWon, 1);
         if (Stats.topScore[t] < score)
             Stats.UpdateStats(t, StatsType.topScore, score);

@@ -70,6 +70,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         _instance = this;
         managerLogic = new ManagerLogic();
+        // The quit signal may reach the application first, which then tears the profile down.
+        GameApp.Instance.ShuttingDown += SaveOnQuit;
     }
 
     protected internal override void Start()
@@ -84,6 +86,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     protected internal override void OnDestroy()
     {
+        GameApp.Instance.ShuttingDown -= SaveOnQuit;
         SaveOffline();
         if (_instance == this)
             _instance = null;
@@ -95,11 +98,21 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             SaveOffline();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected internal override void OnApplicationQuit() => SaveOnQuit();
+
+    /// <summary>The board still waiting to be stored, then the player file; once per close.</summary>
+    private void SaveOnQuit()
     {
+        if (savedOnQuit)
+            return;
+        savedOnQuit = true;
+        // A won game left by closing the window is booked as any other way out would.
+        BookWin();
         ContinueModeGame.instance?.Flush();
         SaveOffline();
     }
+
+    private bool savedOnQuit;
 
     /// <summary>The time the player left, and the player file alone.</summary>
     private static void SaveOffline()
@@ -108,7 +121,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (player == null)
             return;
         if (GameClock.Current is { } clock)
-            player.mOffLineTime = clock.GetTimeStamp();
+            player.mOffLineTime = TimeStamps.Later(player.mOffLineTime, clock.GetTimeStamp());
         GameDataManager.Instance.SavePlayerOnly();
     }
 
@@ -116,6 +129,10 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     public void OnNewGame()
     {
+        // The old game's clock stops here, and the undo list belongs to the deal it was made in.
+        Settings.isGameStarted = false;
+        executor.Reset();
+        commandUpdater?.Reset();
         viewer?.UnblinkAll();
         Board?.RemoveCards();
         StartCoroutine(NewGameRoutine());
@@ -126,6 +143,9 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         yield return WaitForEndOfFrame.Instance;
         InitSolitaire();
         managerLogic.InitScoring();
+        // A game continued from its save was counted as played when it was first played.
+        if (ContinueModeGame.instance?.HasDataInMatch == true)
+            managerLogic.isCountedAsPlayed = true;
         InitViewer();
         commandBuilder = new CommandBuilder(solitaire!, manager ?? this, viewer!);
         InitHUD();
@@ -137,6 +157,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         var settings = Settings;
         settings.calendarData = PlayerPrefAPI.TwoStrings(settings.calendarData);
+        DailyChallenge.SyncWithDeal(settings);
         (List<Card> Deck, List<ContractCommand> Solution)? parsed = null;
         if (!string.IsNullOrEmpty(settings.calendarData[0]))
         {
@@ -202,6 +223,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     public void OnRestartGame()
     {
+        executor.Reset();
         managerLogic.InitScoring();
         InitHUD();
         solitaire?.Restart();
@@ -226,14 +248,17 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         hud?.RestFlyGift();
     }
 
+    /// <summary>The menu: a running hint or replay stops; the game and its undo list stay as they are.</summary>
     public void GeneralBackToMenu()
     {
-        ResetActivity();
+        commandUpdater?.Reset();
+        viewer?.UnblinkAll();
         GameFlowDispatcher.instance?.FromManagerToMenu();
     }
 
     public void ResetActivity()
     {
+        isReplaying = false;
         executor.Reset();
         commandUpdater?.Reset();
         viewer?.UnblinkAll();
@@ -330,6 +355,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         managerLogic.StartCountGame();
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Deck);
         bool one = Settings.isOneCardSet;
+        MarkPlayed();
         var command = one
             ? commandBuilder.CreateShiftDeckCommand()
             : commandBuilder.CreateShiftDeckCommand(Math.Min(3, solitaire.DeckRestCardsCount()));
@@ -349,10 +375,18 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             GameSound.Play(GameSound.Clips.MissCard);
             return;
         }
+        MarkPlayed();
         var command = commandBuilder.CreateTurnDeckCommand();
         ContinueModeGame.instance?.AddDataStep(0, 0, 0, false, 0);
         executor.Execute(command, true);
         CountDeckMove();
+    }
+
+    /// <summary>From the first action of a deal on, whatever it is, the board is saved as it changes.</summary>
+    private void MarkPlayed()
+    {
+        if (Board != null)
+            Board.isNewGame = false;
     }
 
     /// <summary>A deck touch counts as a move on every status bar.</summary>
@@ -437,6 +471,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         GameLog.Log("best_place_id:" + target);
         int parent = Board?.FindCardItem(id)?.parentCard?.Id ?? solitaire.GetParentID(id);
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Move);
+        MarkPlayed();
         var command = BuildWandCommand(id, target, parent);
         ContinueModeGame.instance?.AddDataStep(id, target, parent, false, 0, isWand: true);
         executor.Execute(command, true);
@@ -493,6 +528,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnRestartPressed()
     {
         ContinueModeGame.instance?.ClearAllDataCard(false);
+        FreshCounters();
         GeneralRestartGame();
     }
 
@@ -504,6 +540,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (!executor.HasCommands())
             return;
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Undo);
+        MarkPlayed();
         executor.Unexecute();
         managerLogic.AddMoves();
     }
@@ -552,6 +589,9 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             hud?.HideTriggers();
         });
         commandUpdater?.ExecuteList(commands, null, () => hud?.HideTriggers());
+        // One hint at a time, each seen to its end.
+        if (commandUpdater != null)
+            commandUpdater.holdWhile = () => Board?.HintsShowing > 0;
     }
 
     // ---- solution replay -------------------------------------------------------------------------
@@ -565,7 +605,12 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     private IEnumerator ShowSolution()
     {
+        FreshCounters();
         GeneralRestartGame();
+        // Watching is not playing: the cards met on the way pay nothing, and the gift box keeps
+        // off the replay's controls.
+        isReplaying = true;
+        hud?.HideFlyGift();
         hud?.SetSolutionLayout(true);
         yield return new WaitForSeconds(SolutionDelay);
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Solution1x);
@@ -594,8 +639,15 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     }
 
     /// <summary>The end of the solution: a new game or this one again.</summary>
-    public void PopUpExitSolution() =>
-        DialogWindowScreen.Show("DONE", "Would you like to start a new game?", new List<ResultButtonData>
+    public void PopUpExitSolution()
+    {
+        var (head, info, buttons) = DoneDialog();
+        DialogWindowScreen.Show(head, info, buttons);
+    }
+
+    /// <summary>The end-of-solution dialog's head, text and buttons.</summary>
+    public (string Head, string Info, List<ResultButtonData> Buttons) DoneDialog() =>
+        ("DONE", "Would you like to start a new game?", new List<ResultButtonData>
         {
             new("New Game", 2, OnSolutionNewGame, false),
             new("Restart", 0, OnSolutionRestart, false),
@@ -606,6 +658,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         ContinueModeGame.instance?.ClearAllDataCard(true);
         GUIManager.Instance.PopTopUI();
         managerLogic.SetStopStatsAndSetting();
+        FreshCounters();
         GeneralNewGame();
     }
 
@@ -613,6 +666,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     {
         ContinueModeGame.instance?.ClearAllDataCard(true);
         GUIManager.Instance.PopTopUI();
+        FreshCounters();
         GeneralRestartGame();
     }
 
@@ -669,7 +723,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     protected internal override void Update()
     {
-        if (!Settings.isGameStarted || managerLogic.isGameWin || solitaire == null)
+        // Nothing counts while a fresh deal is being prepared.
+        if (!Settings.isGameStarted || managerLogic.isGameWin || solitaire == null || isDealing)
             return;
         float dt = Scene.Clock.DeltaTime;
         if (Player is { } player)
@@ -691,7 +746,14 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         if (managerLogic.isAllowFinish && solitaire.IsComplete())
         {
             managerLogic.isAllowFinish = false;
-            Invoke("OnGameCompleted", WinDelay, OnGameCompleted);
+            Invoke("OnGameCompleted", WinDelay, () =>
+            {
+                // An undo in the meantime took the last card back: no win yet, and the check goes on.
+                if (solitaire?.IsComplete() == true)
+                    OnGameCompleted();
+                else
+                    managerLogic.isAllowFinish = true;
+            });
         }
     }
 
@@ -700,6 +762,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnGameCompleted()
     {
         managerLogic.isGameWin = true;
+        WinBooked = false;
         AutoCompleteOffered = false;
         var player = Player;
         if (player != null)
@@ -713,6 +776,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         managerLogic.SetStatsStreak();
         if (player != null)
             managerLogic.SetStatsData(player);
+        if (Settings.isCalendarGame)
+            Board?.SaveMedalCurrentMonth();
         GameSound.Play(GameSound.Clips.Win);
         hud?.VisibleLayout(false);
         hud?.SetSolutionLayout(false);
@@ -777,8 +842,15 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         OnGameCompletedAction();
     }
 
-    public void ShowStorePopUp() =>
-        DialogWindowScreen.Show("STORE", "Here you can remove ads\nand restore purchase.", new List<ResultButtonData>
+    public void ShowStorePopUp()
+    {
+        var (head, info, buttons) = StoreDialog();
+        DialogWindowScreen.Show(head, info, buttons);
+    }
+
+    /// <summary>The store dialog's head, text and buttons.</summary>
+    public (string Head, string Info, List<ResultButtonData> Buttons) StoreDialog() =>
+        ("STORE", "Here you can remove ads\nand restore purchase.", new List<ResultButtonData>
         {
             new("Remove ads", 1, OnShopRemove, false),
             new("Restore purchase", 0, OnShopRestore, false),
@@ -801,6 +873,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnReturnRetry()
     {
         GUIManager.Instance.PopUI();
+        FreshCounters();
         GeneralRestartGame();
     }
 
@@ -809,7 +882,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
     public void OnReturnMenuClose()
     {
         GUIManager.Instance.PopUI();
-        managerLogic.SetStopStatsAndSetting();
+        LeaveFinishedGame();
         GeneralNewGame();
     }
 

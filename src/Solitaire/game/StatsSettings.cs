@@ -35,7 +35,7 @@ public sealed class StatsData
 public class StatsSettings
 {
     public const int NO_MOVES_RECORD = 9999;
-    private const string DamagedKeySuffix = ".damaged";
+    private const string DamagedKeySuffix = PrefKeys.DamagedSuffix;
 
     private static StatsSettings? instance;
 
@@ -161,8 +161,23 @@ public class StatsSettings
             values[position] = value;
         if (statsType == StatsType.currentWinningStreak)
             GameLog.Log("Current Winning");
+        // The win rate follows every game played and won.
+        if (statsType is StatsType.gamesPlayed or StatsType.gamesWon)
+            RefreshWinRate(position);
         Save();
     }
+
+    private void RefreshWinRate(int t)
+    {
+        if (gamesPlayed[t] > 0 && gamesWon[t] <= gamesPlayed[t])
+            winRate[t] = WinRate(gamesPlayed[t], gamesWon[t]);
+    }
+
+    /// <summary>Whole percent of <paramref name="won"/> in <paramref name="played"/>, cut down to
+    /// the whole number: 0 with nothing played, never above 100. Counted in whole numbers, so that
+    /// every game won is 100 (single-precision division makes 97 of 97 come out at 99).</summary>
+    public static int WinRate(int played, int won) =>
+        played <= 0 ? 0 : (int)Math.Clamp((long)Math.Clamp(won, 0, played) * 100 / played, 0, 100);
 
     public void ResetAllStats()
     {
@@ -177,7 +192,7 @@ public class StatsSettings
     public void UpdateWinRates()
     {
         for (int t = 0; t < ManagerLogic.COUNT_GAME_TYPE; t++)
-            if (gamesPlayed[t] > 0 && gamesWon[t] <= gamesPlayed[t])
-                UpdateStats(t, StatsType.winRate, (int)(100f / gamesPlayed[t] * gamesWon[t]));
+            RefreshWinRate(t);
+        Save();
     }
 }

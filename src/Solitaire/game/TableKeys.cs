@@ -1,4 +1,4 @@
-/// <summary>Keyboard shortcuts for the card table's actions.</summary>
+/// <summary>Keyboard shortcuts for the card table's actions: each key presses its HUD button.</summary>
 public static class TableKeys
 {
     /// <summary>The keys and what they do, for help texts.</summary>
@@ -8,50 +8,29 @@ public static class TableKeys
         ("W", "magic wand"), ("S", "solution"), ("A", "auto-complete when offered"),
     };
 
-    /// <summary>Runs the action of a key; false when the key means nothing here or the table is busy.</summary>
+    /// <summary>The HUD button behind each key.</summary>
+    public static string? ButtonOf(char key, bool control = false) => char.ToUpperInvariant(key) switch
+    {
+        'N' => "NewBtn",
+        'R' => "RestartBtn",
+        'Z' when control => "UndoBtn",
+        'U' => "UndoBtn",
+        'H' => "HintBtn",
+        'W' => "WandBtn",
+        'S' => "SolutionBtn",
+        'A' => "AutoCompleteBtn",
+        _ => null,
+    };
+
+    /// <summary>Presses the key's button, as a click on it would; false when the key means nothing
+    /// here or its button cannot be pressed now (hidden, switched off, covered, a deal under way).</summary>
     public static bool Press(char key, bool control = false)
     {
         var stage = StageManager.instance;
         var board = SolitaireStageViewHelperClass.instance;
         if (stage == null || board == null || board.IsDealing || stage.isDealing)
             return false;
-        switch (char.ToUpperInvariant(key))
-        {
-            case 'N':
-                if (HUDController.instance is { } hud)
-                    hud.StartFreshDeal();
-                else
-                    stage.OnNewGamePressed();
-                return true;
-            case 'R':
-                stage.OnRestartPressed();
-                return true;
-            case 'Z' when control:
-            case 'U':
-                stage.OnClickAnywhere();
-                stage.OnUndoPressed();
-                return true;
-            case 'H':
-                stage.OnClickAnywhere();
-                if (stage.HasHint())
-                    stage.OnHintsPressed();
-                else
-                    GameFramework.TipPanel.Show("No hints right now");
-                return true;
-            case 'W':
-                stage.OnClickAnywhere();
-                return MagicWand.Use();
-            case 'S':
-                GameSettings.Instance.isSolutionMode = true;
-                stage.OnSolutionPressed();
-                return true;
-            case 'A':
-                if (!stage.AutoCompleteOffered)
-                    return false;
-                stage.OnAuto();
-                return true;
-            default:
-                return false;
-        }
+        var button = ButtonOf(key, control);
+        return button != null && HUDController.instance is { } hud && hud.PressButton(button);
     }
 }

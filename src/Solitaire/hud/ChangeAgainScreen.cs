@@ -7,7 +7,7 @@ using SolitaireGame.Scene;
 /// The confirmation of a fresh deal: a fresh deal is paid for with a rewarded video. Yes asks for
 /// the video and, once it has been watched, closes and deals; return and exit close it.
 /// </summary>
-public sealed class ChangeAgainScreen : UIBase
+public sealed class ChangeAgainScreen : UIBase, IBackKeyScreen
 {
     public const string ScreenName = "ChangeAgainScreen";
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -35,15 +35,16 @@ public sealed class ChangeAgainScreen : UIBase
         {
             asked = false;
             Close();
-            GameDataManager.Instance.RestSingleData();
-            if (HUDController.instance is { } hud)
-                hud.StartCoroutine(hud.OnRestartThisGame());
+            HUDController.instance?.StartFreshDeal();
         }, () =>
         {
             asked = false;
             TipPanel.Show(GameData.VIDEO_NO_PLAY);
         }, this);
     }
+
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => _exitBtn?.Press();
 
     public void OnReturnBtnTrigger()
     {

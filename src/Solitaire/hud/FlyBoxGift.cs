@@ -77,6 +77,12 @@ public sealed class FlyBoxGift : Component
         {
             var area = Area();
             var half = GameObject.WorldRect.Size / 2f;
+            // The cards have taken the felt: the box goes rather than lie over them.
+            if (area.Width < 2f * half.X || area.Height < 2f * half.Y)
+            {
+                TimeOver();
+                return;
+            }
             // Turn back at an edge, keeping the box wholly inside.
             if (pos.X - half.X < area.X && tempDir.X < 0 || pos.X + half.X > area.XMax && tempDir.X > 0)
                 tempDir = tempDir with { X = -tempDir.X };

@@ -18,6 +18,15 @@ public sealed partial class HUDController
 
     private IHUDActions? Actions => managerHUD ?? StageManager.instance;
 
+    /// <summary>A button away from the cards (the menu, the options, the store): the hinted card
+    /// stops shaking and the hint waits again, but no game starts: opening a screen is no move.</summary>
+    private void ClearHighlights()
+    {
+        var stage = Stage;
+        stage?.viewer?.UnblinkAll();
+        stage?.managerLogic.hintTimer.Clear();
+    }
+
     // ---- undo, wand, hint ---------------------------------------------------------------------------
 
     /// <summary>Undo: with a charge it takes one move back and one charge; without, it offers three
@@ -109,6 +118,7 @@ public sealed partial class HUDController
     {
         ClickSound();
         Stage?.commandUpdater?.Pause();
+        MarkReplayControl("PauseBtn");
     }
 
     public void OnPlaySolutionPressed() => PlaySolution(SmoothMovementManager.Speed.Solution1x);
@@ -120,6 +130,12 @@ public sealed partial class HUDController
         ClickSound();
         Stage?.commandUpdater?.Continue();
         SolitaireStageViewHelperClass.instance?.movementManager.SetMovingSpeed(speed);
+        MarkReplayControl(speed switch
+        {
+            SmoothMovementManager.Speed.Solution2x => "X2Btn",
+            SmoothMovementManager.Speed.Solution3x => "X3Btn",
+            _ => ReplayPlaying,
+        });
     }
 
     public void OnExitSolutionPressed()
@@ -148,7 +164,7 @@ public sealed partial class HUDController
         Actions?.OnRestartPressed();
     }
 
-    /// <summary>A fresh deal with no confirmation: the game's counters start again and the saved deal is forgotten.</summary>
+    /// <summary>The fresh deal a confirmed new game leads to: the game's counters start again and the saved deal is forgotten.</summary>
     public void StartFreshDeal()
     {
         var stage = StageManager.instance;
@@ -184,21 +200,21 @@ public sealed partial class HUDController
     public void OnOptionsPressed()
     {
         ClickSound();
-        ClickAnywhere();
+        ClearHighlights();
         HudScreens.Open(HudScreens.Settings, false, false);
     }
 
     public void OnBackToMenuPressed()
     {
         ClickSound();
-        ClickAnywhere();
+        ClearHighlights();
         Actions?.OnBackToMenuPressed();
     }
 
     public void OnStorePressed()
     {
         ClickSound();
-        ClickAnywhere();
+        ClearHighlights();
         Actions?.OnStorePressed();
     }
 
@@ -236,6 +252,13 @@ public sealed partial class HUDController
     public void OnShowPokerScreen()
     {
         ClickSound();
+        BackToTable();
+    }
+
+    /// <summary>The card table again: the open reward tab closes itself. A tab's own close button
+    /// comes here (having played its own click).</summary>
+    public void BackToTable()
+    {
         Facade.SendMessageCommand(NotiConst.HUD_CUROPEN_CLOSE);
         ShowTable(true);
         RestFlyGift();

@@ -13,6 +13,13 @@ public sealed partial class HUDController
     public const float ActionBarHeight = 184f;
     public const float StripHeight = 112f;
     public const float ActionButtonSize = 132f;
+    /// <summary>The tabs, the action buttons and the reward strip under the table of a tall window.</summary>
+    public const float PortraitBottomHeight = TabBarHeight + ActionBarHeight + StripHeight;
+    public const float AutoCompleteHeight = 112f;
+    public const float AutoCompleteGap = 20f;
+    /// <summary>The first-cash guide's box, and its gap under the cash counter.</summary>
+    public static readonly Vector2 GuideSize = new(480f, 96f);
+    public const float GuideGap = 14f;
 
     /// <summary>The width of the landscape side panels before they are scaled to the room beside the piles.</summary>
     public const float SidePanelWidth = 600f;
@@ -73,14 +80,16 @@ public sealed partial class HUDController
     {
         if (gameObject == null || !GameObject.IsAlive)
             return;
+        // The layout follows the window; the player's orientation choice is left as it is.
         var portrait = IsPortrait;
-        GameSettings.Instance.orientationType = portrait ? OrientationType.Portrait : OrientationType.LandSpace;
         portraitLayout?.SetActive(portrait && !WinGame);
         landSpaceLayout?.SetActive(!portrait && !WinGame);
         if (!portrait)
             PlaceSidePanels();
         if (_flyGiftAni != null && _flyGiftAni.GameObject.ActiveSelf)
             _flyGiftAni.GameObject.SetActive(false);
+        if (_firstGetCashAni is { ActiveSelf: true })
+            PlaceGuide();
     }
 
     private void PlaceSidePanels()
@@ -93,8 +102,10 @@ public sealed partial class HUDController
         var room = canvas.X / 2f - columnsEdge;
         var leftHeight = canvas.Y / 2f + board.Foundations[^1].Y - card.Y / 2f - 60f;
         var rightHeight = canvas.Y / 2f + board.Waste.Y - card.Y / 2f - 2f * 80f - 60f;
-        Place(landscapeLeft, 0f, LeftPanelHeight, leftHeight);
-        Place(landscapeRight, 1f, SidePanelHeight, rightHeight);
+        // A left-handed table has its foundations on the right: the panels change sides with the piles.
+        var leftHand = GameSettings.Instance.isHandSet;
+        Place(landscapeLeft, leftHand ? 1f : 0f, LeftPanelHeight, leftHeight);
+        Place(landscapeRight, leftHand ? 0f : 1f, SidePanelHeight, rightHeight);
 
         void Place(SceneObject? panel, float side, float height, float roomHeight)
         {
@@ -146,7 +157,7 @@ public sealed partial class HUDController
         AddRewardEntries(entries, 0, spacing: 122f);
 
         var auto = AutoCompleteButton(layout);
-        auto.Dock(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight + StripHeight + 20f));
+        auto.Dock(new Vector2(0.5f, 0f), new Vector2(0f, PortraitBottomHeight + AutoCompleteGap));
         NoHintsNotice(layout).Dock(new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + ActionBarHeight + 18f));
     }
 
@@ -201,20 +212,21 @@ public sealed partial class HUDController
     private StatusBar AddCurrencyBar(SceneObject row, int layout)
     {
         var bar = row.AddComponent<StatusBar>();
-        var gold = Pill(row, "Gold", SpriteNames.Coin, new Vector2(236f, 70f), new Vector2(-232f, 0f), out var goldIcon, out var goldText);
+        // Room for seven figures of gold and "$ 199.999" of cash.
+        var gold = Pill(row, "Gold", SpriteNames.Coin, new Vector2(240f, 70f), new Vector2(-230f, 0f), out var goldIcon, out var goldText);
         bar.mGoldTextContainer = gold.GameObject;
         bar.mGoldText = goldText;
         gold.GameObject.AddComponent<Button>().OnClick += bar.DrawGoldToMoney;
         _goldRect[layout] = goldIcon;
 
-        var cash = Pill(row, "Cash", SpriteNames.Cash, new Vector2(236f, 70f), new Vector2(18f, 0f), out var cashIcon, out var cashText);
+        var cash = Pill(row, "Cash", SpriteNames.Cash, new Vector2(250f, 70f), new Vector2(25f, 0f), out var cashIcon, out var cashText);
         bar.mCashTextContainer = cash.GameObject;
         bar.mCashText = cashText;
         cash.GameObject.AddComponent<Button>().OnClick += bar.DrawCashToMoney;
         _cashRect[layout] = cashIcon;
         _CashTra.Add(cash.GameObject);
 
-        var piece = Pill(row, "Piece", SpriteNames.PhonePiece, new Vector2(176f, 70f), new Vector2(238f, 0f), out var pieceIcon, out var pieceText);
+        var piece = Pill(row, "Piece", SpriteNames.PhonePiece, new Vector2(170f, 70f), new Vector2(265f, 0f), out var pieceIcon, out var pieceText);
         bar.mPieceTextContainer = piece.GameObject;
         bar.mPieceText = pieceText;
         _iPhonePieceRect[layout] = pieceIcon;
@@ -321,8 +333,12 @@ public sealed partial class HUDController
             var at = columns >= controls.Length
                 ? new Vector2((i - (controls.Length - 1) / 2f) * cell.X * 1.15f, 0f)
                 : CellCentre(i, columns, 2, cell);
-            ActionButton(solution, name, icon, caption, at, press, out _);
+            ActionButton(solution, name, icon, caption, at, press, out var face);
+            if (name != "ExitBtn")
+                AddReplayMark(face);
         }
+        // Over the reward strip in a tall window, over the buttons in a wide one.
+        AddPausedNotice(solution, columns >= controls.Length ? new Vector2(0f, cell.Y / 2f + StripHeight + 50f) : new Vector2(0f, cell.Y + 40f));
         solution.SetActive(false);
         return anim;
     }
@@ -393,6 +409,8 @@ public sealed partial class HUDController
 
         var wheel = Entry("WheelBtn", SpriteNames.Wheel, "SPIN", OnLuckPanelPressed, out var wheelText);
         _luckTrunText.Add(wheelText);
+        if (wheel.Find("Icon")?.GetComponent<Image>() is { } wheelIcon)
+            _luckTrunIcons.Add(wheelIcon);
         var video = Deco(UiKit.Picture(wheel, "VideoMark", SpriteNames.Video, new Vector2(40f, 40f), new Vector2(32f, 30f)));
         _luckTrunVideoMark.Add(video.GameObject);
 
@@ -444,7 +462,8 @@ public sealed partial class HUDController
 
     private SceneObject AutoCompleteButton(SceneObject parent)
     {
-        var button = UiKit.Button(parent, "AutoCompleteBtn", SpriteNames.ButtonGreen, new Vector2(460f, 112f), Vector2.Zero, null, OnPressAutoComplete);
+        var button = UiKit.Button(parent, "AutoCompleteBtn", SpriteNames.ButtonGreen, new Vector2(460f, AutoCompleteHeight), Vector2.Zero, null,
+            OnPressAutoComplete);
         Deco(UiKit.Picture(button.GameObject, "Icon", SpriteNames.AutoComplete, new Vector2(76f, 76f), new Vector2(-170f, 0f)));
         var label = UiKit.Label(UiKit.Box(button.GameObject, "Label", new Vector2(340f, 112f), new Vector2(40f, 0f)), "Text", "AUTO COMPLETE", 38);
         label.Bold = true;
@@ -483,7 +502,7 @@ public sealed partial class HUDController
         score.SetActive(false);
         _addScoreAni.Add(popup);
 
-        var guide = UiKit.Picture(root, "FirstCashGuide", SpriteNames.Toast, new Vector2(420f, 96f), Vector2.Zero, ImageType.Sliced);
+        var guide = UiKit.Picture(root, "FirstCashGuide", SpriteNames.Toast, new Vector2(GuideSize.X, GuideSize.Y), Vector2.Zero, ImageType.Sliced);
         guide.RaycastTarget = false;
         UiKit.Label(guide.GameObject, "Text", "Tap your cash to cash out!", 32, margin: 12f).Bold = true;
         guide.GameObject.SetActive(false);
@@ -491,14 +510,27 @@ public sealed partial class HUDController
         _popUsHUD = root;
     }
 
-    /// <summary>The part of the window between the top bar and the bottom bars, in world units: where the gift box flies.</summary>
+    /// <summary>Where the gift box flies, in world units: the felt under the lowest card, above the
+    /// HUD's buttons (and the auto-complete offer), across the window in a tall one and between the
+    /// side panels in a wide one. It shrinks as the columns grow.</summary>
     private Rect TableArea()
     {
         var canvas = Scene.CanvasSize;
-        var bottom = IsPortrait ? TabBarHeight + ActionBarHeight + StripHeight : 40f;
-        var x = IsPortrait ? 0f : canvas.X / 2f - ColumnsHalfWidth;
-        var width = IsPortrait ? canvas.X : 2f * ColumnsHalfWidth;
-        return new Rect(x, bottom, width, Math.Max(200f, canvas.Y - TopBandHeight - bottom));
+        var portrait = IsPortrait;
+        var bottom = portrait ? PortraitBottomHeight + AutoCompleteGap + AutoCompleteHeight + 10f : 40f;
+        var x = portrait ? 0f : canvas.X / 2f - ColumnsHalfWidth;
+        var width = portrait ? canvas.X : 2f * ColumnsHalfWidth;
+        var top = canvas.Y - TopBandHeight;
+        if (SolitaireStageViewHelperClass.instance is { } board)
+            foreach (var card in board.cardsOnStage.Values)
+            {
+                if (!card.GameObject.ActiveInHierarchy)
+                    continue;
+                var r = card.GameObject.WorldRect;
+                if (r.XMax > x && r.X < x + width)
+                    top = Math.Min(top, r.Y - 16f);
+            }
+        return new Rect(x, bottom, width, Math.Max(0f, top - bottom));
     }
 
     // ---- small builders ---------------------------------------------------------------------------
@@ -524,7 +556,7 @@ public sealed partial class HUDController
         var picture = Deco(UiKit.Picture(pill.GameObject, "Icon", icon, new Vector2(size.Y + 6f, size.Y + 6f), new Vector2(-size.X / 2f + size.Y / 2f, 0f)));
         iconObj = picture.GameObject;
         text = UiKit.Label(UiKit.Box(pill.GameObject, "Value", new Vector2(size.X - size.Y - 18f, size.Y), new Vector2(size.Y / 2f + 2f, 0f)),
-            "Text", "", 36, color: Gold);
+            "Text", "", 32, color: Gold);
         text.Bold = true;
         return pill;
     }

@@ -11,7 +11,7 @@ public sealed partial class HUDController
     public const int OfflineGoldCap = 1000;
     public const float GuideSeconds = 8f;
     public const string WheelRefreshCall = "RefreshWheelEntry";
-    public const string WheelRestingTip = "The wheel is resting. Next spin in ";
+    public const string WheelRestingTip = GameData.HUD_WHEELRESTING;
     public const int DailyBoxGold = 300;
 
     private static readonly Color TakenBox = new(0.42f, 0.42f, 0.42f, 1f);
@@ -60,7 +60,13 @@ public sealed partial class HUDController
         var player = Player;
         if (player == null)
             return;
-        if (player.mDialyProgress >= boxIndex && !player.mDialyBox.Contains(boxIndex))
+        if (player.mDialyProgress < boxIndex)
+        {
+            // Not reached yet: say how many wins open it, not that it was taken.
+            TipPanel.Show(string.Format(CultureInfo.InvariantCulture, GameData.HUD_DIALYTIP_NOTYET, boxIndex));
+            return;
+        }
+        if (!player.mDialyBox.Contains(boxIndex))
         {
             if (BoxPosition(boxIndex) < 0)
                 return;
@@ -152,13 +158,17 @@ public sealed partial class HUDController
 
     private static long NowStamp() => GameDataManager.Instance.Clock?.GetTimeStamp() ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-    /// <summary>5 gold a whole minute away, at most 1000; 0 when no time away is stored.</summary>
+    /// <summary>5 gold a whole minute away, at most 1000; 0 when no time away is stored, or when
+    /// either end of the absence is a stamp no working clock gives.</summary>
     public int CulcOffLineGiftGold()
     {
         var player = Player;
         if (player == null || player.mOffLineTime == 0)
             return 0;
-        tempLong = NowStamp() - player.mOffLineTime;
+        long now = NowStamp();
+        if (!TimeStamps.IsSane(now) || !TimeStamps.IsSane(player.mOffLineTime))
+            return 0;
+        tempLong = now - player.mOffLineTime;
         var minutes = tempLong / 60000;
         if (minutes <= 0)
             return 0;
@@ -175,7 +185,7 @@ public sealed partial class HUDController
         var gift = CulcOffLineGiftGold();
         // The time away counts once: asked again, only the time since now would count.
         if (player.mOffLineTime != 0)
-            player.mOffLineTime = NowStamp();
+            player.mOffLineTime = TimeStamps.Later(player.mOffLineTime, NowStamp());
         if (gift > 0)
         {
             RewardOffers.Open(eShowRewardType.GetAndADMultiple, ResourceType.GOLD, gift, () =>
@@ -204,9 +214,23 @@ public sealed partial class HUDController
         if (_firstGetCashAni == null || player == null || player.mIsFirstCashGeted)
             return;
         _firstGetCashAni.SetActive(true);
+        PlaceGuide();
         player.mIsFirstCashGeted = true;
         CancelInvoke(nameof(CloseGuild));
         Invoke(nameof(CloseGuild), GuideSeconds, CloseGuild);
+    }
+
+    /// <summary>The guide hangs just under the cash counter of the layout shown, inside the window.</summary>
+    public void PlaceGuide()
+    {
+        if (_firstGetCashAni is not { } guide || GetCashRect() is not { IsAlive: true } cash)
+            return;
+        var counter = cash.Parent is { } pill && pill.Name == "Cash" ? pill.WorldRect : cash.WorldRect;
+        var size = guide.WorldRect.Size;
+        var canvas = Scene.CanvasSize;
+        var x = Math.Clamp(counter.Center.X, size.X / 2f + 8f, canvas.X - size.X / 2f - 8f);
+        guide.WorldPosition = new System.Numerics.Vector2(x, counter.Y - GuideGap - size.Y / 2f);
+        guide.SetAsLastSibling();
     }
 
     public void CloseGuild()
@@ -307,6 +331,9 @@ public sealed partial class HUDController
 
     public readonly List<Text> _luckTrunText = new();
     public readonly List<SceneObject> _luckTrunVideoMark = new();
+    /// <summary>The entry's wheel picture: dimmed while the wheel rests.</summary>
+    public readonly List<Image> _luckTrunIcons = new();
+    public static readonly Color RestingTint = new(0.45f, 0.45f, 0.45f, 1f);
 
     /// <summary>Seconds left of the wheel's rest after the last turn; 0 when it may turn.</summary>
     public static int LuckTurnCoolDown(PlayerData player)
@@ -329,6 +356,8 @@ public sealed partial class HUDController
             : "SPIN";
         foreach (var text in _luckTrunText)
             text.Content = label;
+        foreach (var icon in _luckTrunIcons)
+            icon.Color = rest > 0 ? RestingTint : Color.White;
         foreach (var mark in _luckTrunVideoMark)
             mark.SetActive(rest <= 0 && player.freeLuckTurn <= 0);
     }
@@ -347,6 +376,7 @@ public sealed partial class HUDController
         var rest = LuckTurnCoolDown(player);
         if (rest > 0)
         {
+            RefreshWheelEntry();
             TipPanel.Show(WheelRestingTip + GameClock.Countdown(rest));
             return;
         }

@@ -199,14 +199,19 @@ public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
     public void InitData()
     {
         ResetStatusBars();
-        if (Player is { } player)
-        {
-            SetScore(player.mScore);
-            SetMove(player.mMoves);
-            SetTime(MathF.Floor(player.mTimer));
-        }
+        ShowGameCounters();
         UpdateBarValue(ResourceType.None);
         UpdateDialyProgress(Player?.mDialyProgress ?? 0, false);
+    }
+
+    /// <summary>The record's score, moves and time of the game on the table.</summary>
+    public void ShowGameCounters()
+    {
+        if (Player is not { } player)
+            return;
+        SetScore(player.mScore);
+        SetMove(player.mMoves);
+        SetTime(MathF.Floor(player.mTimer));
     }
 
     public void InitDialyProgress(int winCount) => UpdateDialyProgress(winCount, false);
@@ -399,6 +404,8 @@ public sealed partial class HUDController : UIBase, IGameHud, IPlayWorldScreens
 
     public void SetSolutionLayout(bool isSet)
     {
+        if (isSet)
+            MarkReplayControl(ReplayPlaying);
         topPanelPortrait?.SetActive(!isSet);
         bottomPanel?.ShowSolutionControlls(isSet);
         bottomPanelLandscape?.ShowSolutionControlls(isSet);

@@ -104,9 +104,16 @@ public sealed class ResultButtonIniter : Component, IPointerDownHandler, IPointe
 
 /// <summary>A title, a text and a row of buttons, on the top layer. A long text makes the window
 /// taller. Esc presses the button of a dialog that has only one.</summary>
-public sealed class DialogWindowScreen : UIBase, IBackKeyScreen
+public sealed class DialogWindowScreen : UIBase, IBackKeyScreen, IScreenPreview
 {
     public const string ScreenName = nameof(DialogWindowScreen);
+    public const float PanelWidth = 960f;
+    /// <summary>The buttons keep this far from the panel's sides, and this far apart.</summary>
+    public const float ButtonMargin = 40f;
+    public const float ButtonGap = 28f;
+    public const float ButtonWidth = 300f;
+    public const float ButtonHeight = 120f;
+    public const float LabelSize = 40f;
 
     public Text? headText;
     public Text? infoText;
@@ -142,20 +149,64 @@ public sealed class DialogWindowScreen : UIBase, IBackKeyScreen
         FitText();
         if (buttonsRT == null)
             return;
-        float width = 300f, gap = 30f;
-        float start = -(buttonData.Count - 1) * (width + gap) / 2f;
+        // The row shares the panel's width, clear of its sides; a long label goes on two lines,
+        // smaller if it must.
+        int count = Math.Max(1, buttonData.Count);
+        float row = PanelWidth - 2f * ButtonMargin;
+        float width = Math.Min(ButtonWidth, (row - (count - 1) * ButtonGap) / count);
+        float start = -(buttonData.Count - 1) * (width + ButtonGap) / 2f;
         for (int i = 0; i < buttonData.Count; i++)
         {
-            var button = UiKit.Picture(buttonsRT, "Button " + (i + 1), null, new Vector2(width, 120), new Vector2(start + i * (width + gap), 0), ImageType.Sliced);
+            var button = UiKit.Picture(buttonsRT, "Button " + (i + 1), null, new Vector2(width, ButtonHeight),
+                new Vector2(start + i * (width + ButtonGap), 0), ImageType.Sliced);
             var view = button.GameObject.AddComponent<ResultButtonIniter>();
             view.image = button;
-            view.text = UiKit.Label(button.GameObject, "Label", "", 40, color: new Color(0.15f, 0.1f, 0.05f));
+            const float labelMargin = 14f;
+            view.text = UiKit.Label(button.GameObject, "Label", "", LabelSize, color: new Color(0.15f, 0.1f, 0.05f), margin: labelMargin);
             view.text.Bold = true;
+            view.text.Wrap = true;
+            view.text.FontSize = FitLabel(buttonData[i].name, width - 2f * labelMargin, ButtonHeight - 2f * labelMargin);
+            // The video look: the video sign and the label beside it.
+            var play = UiKit.Box(button.GameObject, "PlayRoot", new Vector2(width, ButtonHeight));
+            UiKit.Picture(play, "Video", SpriteNames.Video, new Vector2(76, 76), new Vector2(-width / 2f + 62f, 0)).RaycastTarget = false;
+            view.adtext = UiKit.Label(UiKit.Box(play, "Label", new Vector2(width - 124f, ButtonHeight), new Vector2(50f, 0)), "Text", "", LabelSize,
+                color: new Color(0.15f, 0.1f, 0.05f), margin: labelMargin / 2f);
+            view.adtext.Bold = true;
+            view.adtext.Wrap = true;
+            view.adtext.FontSize = FitLabel(buttonData[i].name, width - 124f - labelMargin, ButtonHeight - labelMargin);
+            view._playRoot = play;
             view.data = buttonData[i];
             button.GameObject.LocalScale = Vector2.One;
             view.Show();
             buttons.Add(button.GameObject);
         }
+    }
+
+    /// <summary>The label's size: the usual one, or smaller until it fits its button on at most two lines.</summary>
+    private static float FitLabel(string label, float width, float height)
+    {
+        // A little room to spare: the window rounds the type size to whole pixels.
+        width *= 0.95f;
+        height *= 0.95f;
+        for (float size = LabelSize; size > 20f; size -= 2f)
+        {
+            var (w, h) = SolitaireGame.Art.TextMetrics.Size(label, size, true, true, width);
+            if (w <= width && h <= height)
+                return size;
+        }
+        return 20f;
+    }
+
+    public IReadOnlyList<string> PreviewCases => new[] { "store", "done", "video look" };
+
+    public void ShowPreview(string previewCase)
+    {
+        if (StageManager.instance is not { } stage)
+            return;
+        var (head, info, buttons) = previewCase == "store" ? stage.StoreDialog() : stage.DoneDialog();
+        if (previewCase == "video look")
+            buttons = stage.StoreDialog().Buttons.Select(b => new ResultButtonData(b.name, b.color, b.callback, true)).ToList();
+        Init(head, info, buttons, false);
     }
 
     public const float PanelHeight = 600f;
@@ -193,11 +244,15 @@ public sealed class DialogWindowScreen : UIBase, IBackKeyScreen
         buttonsRT.LocalPosition = new Vector2(0, -height / 2f + 105f);
     }
 
-    /// <summary>Esc presses the only button; a dialog with a choice keeps waiting for it.</summary>
+    /// <summary>The button that takes nothing and changes nothing, which Esc may press.</summary>
+    public const string CancelCaption = "Cancel";
+
+    /// <summary>Esc presses the only button, or the Cancel of a choice; any other choice keeps waiting.</summary>
     public void OnBackKey()
     {
-        if (buttons.Count == 1 && buttons[0].GetComponent<ResultButtonIniter>() is { } only)
-            only.OnClick(false);
+        var views = buttons.Select(b => b.GetComponent<ResultButtonIniter>()).Where(v => v != null).ToList();
+        var pick = views.Count == 1 ? views[0] : views.FirstOrDefault(v => v!.data?.name == CancelCaption);
+        pick?.OnClick(false);
     }
 
     public static void RegisterTemplate(ResourceCatalogue resources) =>
@@ -207,7 +262,7 @@ public sealed class DialogWindowScreen : UIBase, IBackKeyScreen
             // The whole window, whatever its shape: the shade must take every touch beside the panel.
             root.StretchToParent();
             UiKit.Fill(root, "Shade").AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-            var panel = UiKit.Picture(root, "Panel", SpriteNames.PanelLight, new Vector2(960, 600), Vector2.Zero, ImageType.Sliced).GameObject;
+            var panel = UiKit.Picture(root, "Panel", SpriteNames.PanelLight, new Vector2(PanelWidth, 600), Vector2.Zero, ImageType.Sliced).GameObject;
             var screen = root.AddComponent<DialogWindowScreen>();
             var head = UiKit.Box(panel, "Head", new Vector2(900, 110), new Vector2(0, 215));
             screen.headText = UiKit.Label(head, "Text", "", 64, color: new Color(0.2f, 0.13f, 0.05f));
@@ -215,13 +270,13 @@ public sealed class DialogWindowScreen : UIBase, IBackKeyScreen
             var info = UiKit.Box(panel, "Info", new Vector2(860, 220), new Vector2(0, 45));
             screen.infoText = UiKit.Label(info, "Text", "", 44, color: new Color(0.25f, 0.2f, 0.15f));
             screen.infoText.Wrap = true;
-            screen.buttonsRT = UiKit.Box(panel, "Buttons", new Vector2(900, 130), new Vector2(0, -195));
+            screen.buttonsRT = UiKit.Box(panel, "Buttons", new Vector2(PanelWidth - 2f * ButtonMargin, 130), new Vector2(0, -195));
             return root;
         });
 }
 
 /// <summary>The result of a game: score, time and moves against the records of its game type.</summary>
-public sealed class ResultWindowScreen : UIBase
+public sealed class ResultWindowScreen : UIBase, IScreenPreview
 {
     public const string ScreenName = nameof(ResultWindowScreen);
     public const string WheelScreen = "LuckTrunPanel";
@@ -264,6 +319,22 @@ public sealed class ResultWindowScreen : UIBase
         if (StageManager.instance?.isBestTime == true && isWin)
             yield return new WaitForSeconds(0.5f);
         PlayerPrefAPI.Set();
+    }
+
+    public IReadOnlyList<string> PreviewCases => new[] { "won", "lost" };
+
+    /// <summary>A long game against long records.</summary>
+    public void ShowPreview(string previewCase)
+    {
+        var white = Color.White;
+        Init(null, new List<ResultTextLineData>
+        {
+            new("99999", white, false, "99999", white),
+            new(Common.ConvertToMinutesSeconds(3725), white, false, Common.ConvertToMinutesSeconds(35999), white),
+            new("9999", white, false, "9999", white),
+        }, previewCase == "won");
+        isWin = previewCase == "won";
+        StartCoroutine(Build());
     }
 
     private static void Set(Text? text, string value)

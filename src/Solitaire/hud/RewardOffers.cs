@@ -21,6 +21,11 @@ public static class RewardOffers
 {
     public const string ScreenName = "ShowRewardScreen";
 
+    /// <summary>Whether a prize may be tripled by a video: not cash, phone pieces or gift-card pieces.</summary>
+    public static bool CanGetMultiple(ResourceType type) =>
+        type is not (ResourceType.MONEY or ResourceType.iphonePiece or ResourceType.amazonPiece1 or ResourceType.amazonPiece2
+            or ResourceType.amazonPiece3);
+
     /// <summary>Opens the reward pop-up (closing the other stack screens) with an offer; true when a
     /// screen took it. The title, when given, replaces the default one; with <paramref name="needRefresh"/>
     /// a plain get runs the completion action too.</summary>

@@ -11,7 +11,7 @@ using SolitaireGame.Scene;
 /// the offer into a plain "get" of the same (or tripled) amount, and the player takes it with get
 /// or close. Closing any other offer grants nothing.
 /// </summary>
-public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh
+public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh, IScreenPreview, IBackKeyScreen
 {
     public const string ScreenName = RewardOffers.ScreenName;
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -133,6 +133,24 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh
 
     public void SetNeedRefresh() => _needRefresh = true;
 
+    /// <summary>Every kind of offer, with the largest amounts and the longest titles the game gives.</summary>
+    public IReadOnlyList<string> PreviewCases => Enum.GetNames<eShowRewardType>();
+
+    public void ShowPreview(string previewCase)
+    {
+        var type = Enum.Parse<eShowRewardType>(previewCase);
+        var (res, value, cost, price, title) = type switch
+        {
+            eShowRewardType.OnlyPlayAD => (ResourceType.MONEY, 2.25f, ResourceType.None, 0f, FlyBoxGift.Title),
+            eShowRewardType.PlayADAndBuy => (ResourceType.Undo, 3f, ResourceType.GOLD, 1500f, HUDController.UndoShopTitle),
+            eShowRewardType.OnlyBuy => (ResourceType.lottoTicket, 3f, ResourceType.GOLD, 1500f, "Buy tickets"),
+            eShowRewardType.OnlyGet => (ResourceType.GOLD, 3000f, ResourceType.None, 0f, DefaultTitle),
+            _ => (ResourceType.GOLD, 1000f, ResourceType.None, 0f, HUDController.OfflineTitle),
+        };
+        InitData(type, res, value, cost, price, null);
+        SetTitleText(title);
+    }
+
     /// <summary>The get state: the same reward, taken plainly, with nothing left to run.</summary>
     public void ShowGetReward() => InitData(eShowRewardType.OnlyGet, _getRes, _getValue, ResourceType.None, 0f, null);
 
@@ -212,6 +230,9 @@ public sealed class ShowRewardScreen : UIBase, IRewardOffer, IRewardRefresh
         else
             TipPanel.Show(GameData.TIP_NOTENOUGHCOINS);
     }
+
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => _closeBtn?.Press();
 
     public void OnExitBtnTrigger()
     {

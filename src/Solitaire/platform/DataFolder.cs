@@ -38,6 +38,26 @@ public static class DataFolder
         return System.IO.Path.Combine(baseDir, GameFolderName);
     }
 
+    /// <summary>Where pictures drawn once are kept for the next start: XDG_CACHE_HOME or ~/.cache
+    /// on Linux, %LOCALAPPDATA% on Windows, ~/Library/Caches on macOS; the game's own folder inside it.
+    /// Nothing kept there is needed: a missing or emptied cache is drawn again.</summary>
+    public static string CacheDefault()
+    {
+        string baseDir;
+        if (OperatingSystem.IsWindows())
+            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        else if (OperatingSystem.IsMacOS())
+            baseDir = System.IO.Path.Combine(Home(), "Library", "Caches");
+        else
+        {
+            string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            baseDir = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
+                ? xdg
+                : System.IO.Path.Combine(Home(), ".cache");
+        }
+        return System.IO.Path.Combine(baseDir, GameFolderName);
+    }
+
     private static string Home()
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

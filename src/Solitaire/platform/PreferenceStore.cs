@@ -42,6 +42,30 @@ public sealed class PreferenceStore
             return values.ContainsKey(key);
     }
 
+    /// <summary>The text stored under the key; false when there is none or the value is a number.</summary>
+    public bool TryGetString(string key, out string text)
+    {
+        lock (gate)
+        {
+            text = values.TryGetValue(key, out var v) && v is string s ? s : "";
+            return v is string;
+        }
+    }
+
+    /// <summary>Keeps a copy of the file as it is now, before a value read from it that could not
+    /// be used is replaced. One copy until the file is next written.</summary>
+    public void KeepAside(string reason)
+    {
+        lock (gate)
+        {
+            if (keptAside || !File.Exists(FilePath))
+                return;
+            keptAside = AtomicFile.CopyAside(FilePath, reason) != null;
+        }
+    }
+
+    private bool keptAside;
+
     public string GetString(string key, string defaultValue = "")
     {
         lock (gate)
@@ -57,6 +81,7 @@ public sealed class PreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        WarnIfUnknown(key);
         lock (gate)
         {
             values[key] = value ?? "";
@@ -67,11 +92,25 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        WarnIfUnknown(key);
         lock (gate)
         {
             values[key] = value;
             dirty = true;
         }
+    }
+
+    private static readonly HashSet<string> warned = new(StringComparer.Ordinal);
+
+    /// <summary>A key missing from <see cref="PrefKeys"/> would be dropped at the next start.</summary>
+    private static void WarnIfUnknown(string key)
+    {
+        if (PrefKeys.IsKnown(key))
+            return;
+        lock (warned)
+            if (!warned.Add(key))
+                return;
+        GameLog.Error($"Preference key \"{key}\" is not among the known keys (PrefKeys): it is dropped when the store is next read");
     }
 
     public void DeleteKey(string key)
@@ -104,7 +143,10 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllBytes(FilePath, bytes);
             lock (gate)
+            {
                 dirty = false;
+                keptAside = false;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -135,6 +177,7 @@ public sealed class PreferenceStore
         if (!File.Exists(FilePath))
             return;
         string? problem = null;
+        var unusable = new List<string>();
         try
         {
             byte[] bytes = File.ReadAllBytes(FilePath);
@@ -149,6 +192,11 @@ public sealed class PreferenceStore
                 {
                     foreach (var member in doc.RootElement.EnumerateObject())
                     {
+                        if (!PrefKeys.IsKnown(member.Name))
+                        {
+                            unusable.Add($"\"{member.Name}\" (unknown)");
+                            continue;
+                        }
                         switch (member.Value.ValueKind)
                         {
                             case JsonValueKind.String:
@@ -158,7 +206,7 @@ public sealed class PreferenceStore
                                 values[member.Name] = i;
                                 break;
                             default:
-                                GameLog.Warning($"Preference \"{member.Name}\" has no text or integer value; ignored");
+                                unusable.Add($"\"{member.Name}\" (no text or integer value)");
                                 break;
                         }
                     }
@@ -171,15 +219,18 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Unreadable but maybe intact: leave it where it is and run on defaults.
-            GameLog.Error($"Could not read preferences {FilePath}: {e.Message}");
-            values.Clear();
-            return;
+            // Moved, not copied: a file that cannot be read cannot be copied, and must not be written over.
+            problem = "unreadable: " + e.Message;
         }
         if (problem != null)
         {
             values.Clear();
             AtomicFile.MoveAside(FilePath, problem);
+        }
+        else if (unusable.Count > 0)
+        {
+            GameLog.Warning("Preferences dropped: " + string.Join(", ", unusable));
+            KeepAside("members dropped: " + string.Join(", ", unusable));
         }
     }
 }

@@ -12,7 +12,7 @@ namespace BrivoxSDK;
 /// early, it ends without one. It has a layer of its own above the top layer and takes neither the
 /// stack nor the top slot, so the screen that asked for the video stays as it was underneath.
 /// </summary>
-public sealed class RewardVideoScreen : UIBase
+public sealed class RewardVideoScreen : UIBase, IBackKeyScreen
 {
     public const string TemplateName = "RewardVideoScreen";
     public const string TemplatePath = "GUI/" + TemplateName;
@@ -113,6 +113,9 @@ public sealed class RewardVideoScreen : UIBase
         }
         Refresh();
     }
+
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => _closeBtn?.Press();
 
     public void OnCloseBtnTrigger()
     {

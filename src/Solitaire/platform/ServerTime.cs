@@ -113,6 +113,12 @@ public sealed class ServerTimeSync
                 error = "\"t\" is not a time stamp: " + t.GetRawText();
                 return false;
             }
+            if (!TimeStamps.IsSane(timeStampMs))
+            {
+                timeStampMs = 0;
+                error = "\"t\" lies outside 2020 to 2100: " + t.GetRawText();
+                return false;
+            }
             return true;
         }
         catch (JsonException e)

@@ -12,7 +12,7 @@ using SolitaireGame.Scene;
 /// degrees clockwise from the pointer at the top), shows the landing for 2 s and hands the prize
 /// to the random multiplier.
 /// </summary>
-public sealed class LuckTrunPanel : UIBase
+public sealed class LuckTrunPanel : UIBase, IScreenPreview, IBackKeyScreen
 {
     public const string ScreenName = "LuckTrunPanel";
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -25,6 +25,8 @@ public sealed class LuckTrunPanel : UIBase
     public const int NonCashSegment = 1;
     /// <summary>In cash mode a cash segment drawn from this balance on pays the table's second record instead.</summary>
     public const float CashSegmentLimit = GameConst.mMaxCash;
+    public const string WaitingHint = "Spin the wheel for a prize!";
+    public const string SpinningHint = "Good luck!";
 
     /// <summary>The chances of every wheel; a test gives a seeded one.</summary>
     public static IRandomSource RandomSource { get; set; } = SystemRandomSource.Shared;
@@ -41,6 +43,13 @@ public sealed class LuckTrunPanel : UIBase
     public LuckTrunTableData? _targetData;
     public bool IsPlay;
     public int index;
+
+    /// <summary>The spin button and the line under the wheel: the button only while the wheel waits for it.</summary>
+    public SceneObject? _spinBtn, _hubLabel;
+    public Text? _hintText;
+
+    /// <summary>What a cash segment pays this time, shown on it and handed on if the wheel lands there.</summary>
+    public float _cashPrize;
 
     /// <summary>What the table does once the prize is taken; handed on to the multiplier.</summary>
     public WinDealFlow? Flow;
@@ -110,6 +119,8 @@ public sealed class LuckTrunPanel : UIBase
         StopSound();
         _effect?.SetActive(false);
         FillItems();
+        // It turns by itself: no button to press.
+        ShowSpinning(true);
         _lightRoot?.SetActive(true);
         _light1?.SetActive(true);
         _light2?.SetActive(false);
@@ -130,8 +141,12 @@ public sealed class LuckTrunPanel : UIBase
     }
 
     /// <summary>Shows each segment's record; outside cash mode a cash-like one shows segment 1 instead.</summary>
-    public void FillItems()
+    public void FillItems() => FillItems(RewardIcons.PlayerCash);
+
+    private void FillItems(float balance)
     {
+        _cashPrize = CulcTools.CulcCash(balance);
+        ShowSpinning(IsPlay);
         for (var i = 0; i < itemsGroup.Count; i++)
         {
             var data = ShownRecord(i);
@@ -141,10 +156,36 @@ public sealed class LuckTrunPanel : UIBase
                 continue;
             }
             var text = data.mRewardItemType == ResourceType.MONEY
-                ? "$"
+                ? "$" + CashText(_cashPrize, balance)
                 : data.mRewardItemCount.ToString(CultureInfo.InvariantCulture);
             itemsGroup[i].SetData(data, RewardIcons.Sprite(Scene.Resources, data.mIcon, data.mRewardItemType), text);
         }
+    }
+
+    /// <summary>Cents below a balance of 194 dollars, thousandths from there on (as the cash curve pays).</summary>
+    public static string CashText(float cash, float balance) =>
+        cash.ToString(balance < 194f ? "0.00" : "0.000", CultureInfo.InvariantCulture);
+
+    /// <summary>The spin button while the wheel waits for it; a wish of luck while it turns by itself.</summary>
+    private void ShowSpinning(bool spinning)
+    {
+        _spinBtn?.SetActive(!spinning);
+        _hubLabel?.SetActive(!spinning);
+        if (_hintText != null)
+            _hintText.Content = spinning ? SpinningHint : WaitingHint;
+    }
+
+    public IReadOnlyList<string> PreviewCases => new[] { "waiting", "spinning", "cash near the top" };
+
+    public void ShowPreview(string previewCase)
+    {
+        RewardIcons.EnsureTables();
+        // The cash segments show in cash mode only.
+        var cashMode = StageManager.showMoney;
+        StageManager.showMoney = true;
+        FillItems(previewCase == "cash near the top" ? 195f : 20f);
+        StageManager.showMoney = cashMode;
+        ShowSpinning(previewCase == "spinning");
     }
 
     private static LuckTrunTableData? ShownRecord(int segment)
@@ -164,6 +205,9 @@ public sealed class LuckTrunPanel : UIBase
         if (!IsPlay)
             LuckPlay();
     }
+
+    /// <summary>Esc does what the close button does.</summary>
+    public void OnBackKey() => ButtonClose();
 
     public void ButtonClose()
     {
@@ -215,6 +259,7 @@ public sealed class LuckTrunPanel : UIBase
             return;
         }
         IsPlay = true;
+        ShowSpinning(true);
         _targetData = data;
         index = data.mBaseID;
         if (zhuanpan != null)
@@ -281,7 +326,8 @@ public sealed class LuckTrunPanel : UIBase
         }
         received = true;
         var type = data.mRewardItemType;
-        var value = type == ResourceType.MONEY ? CulcTools.CulcCash(RewardIcons.PlayerCash) : data.mRewardItemCount;
+        // A cash segment pays what it showed.
+        var value = type == ResourceType.MONEY ? _cashPrize : data.mRewardItemCount;
         var flow = Flow;
         GUIManager.Instance.ShowUI<RandomMultScreen>(RandomMultScreen.ScreenName, true, true, screen =>
         {
@@ -367,9 +413,12 @@ public sealed class LuckTrunPanel : UIBase
         var panel = root.AddComponent<LuckTrunPanel>();
         var hub = UiKit.Picture(frame, "Hub", SpriteNames.WheelHub, new Vector2(190f, 190f), WheelCentre);
         hub.GameObject.AddComponent<Button>().OnClick += panel.Run;
-        UiKit.Button(frame, "SpinBtn", SpriteNames.ButtonGreen, new Vector2(480f, 140f), new Vector2(0f, -500f), "SPIN", panel.Run, 60);
-        UiKit.Label(UiKit.Box(frame, "Hint", new Vector2(860f, 60f), new Vector2(0f, -630f)), "Text",
-            "Spin the wheel for a prize!", 40);
+        var hubLabel = UiKit.Label(UiKit.Box(hub.GameObject, "Label", new Vector2(110f, 60f)), "Text", "SPIN", 40);
+        hubLabel.Bold = true;
+        panel._hubLabel = hubLabel.GameObject;
+        panel._spinBtn = UiKit.Button(frame, "SpinBtn", SpriteNames.ButtonGreen, new Vector2(480f, 140f), new Vector2(0f, -500f), "SPIN", panel.Run, 60)
+            .GameObject;
+        panel._hintText = UiKit.Label(UiKit.Box(frame, "Hint", new Vector2(860f, 60f), new Vector2(0f, -630f)), "Text", WaitingHint, 40);
         UiKit.Button(frame, "CloseBtn", SpriteNames.Close, new Vector2(100f, 100f), new Vector2(420f, 680f), null, panel.ButtonClose);
 
         panel.zhuanpan = wheel.GameObject;

@@ -10,7 +10,7 @@ using SolitaireGame.Scene;
 /// and multiplies the wheel's prize, or the player takes the prize as it is. Taking the prize ends
 /// the won game: one more video is asked for, the win is booked and the next game is dealt.
 /// </summary>
-public sealed class RandomMultScreen : UIBase
+public sealed class RandomMultScreen : UIBase, IScreenPreview, IBackKeyScreen
 {
     public const string ScreenName = "RandomMultScreen";
     public const string TemplatePath = "GUI/" + ScreenName;
@@ -101,6 +101,17 @@ public sealed class RandomMultScreen : UIBase
         return screen;
     }
 
+    public IReadOnlyList<string> PreviewCases => new[] { "gold", "cash" };
+
+    public void ShowPreview(string previewCase)
+    {
+        RewardIcons.EnsureTables();
+        if (previewCase == "cash")
+            InitDataM(ResourceType.MONEY, 2.25f);
+        else
+            InitDataM(ResourceType.GOLD, 3000f);
+    }
+
     // ---- set-up ------------------------------------------------------------------------------------
 
     /// <summary>Shows the prize to multiply.</summary>
@@ -150,6 +161,9 @@ public sealed class RandomMultScreen : UIBase
     }
 
     /// <summary>Takes the prize as it is.</summary>
+    /// <summary>Esc does what the close button does (nothing while the strip turns).</summary>
+    public void OnBackKey() => _closeBtn?.Press();
+
     public void OnCloseBtnTrigger()
     {
         ScreenSounds.Down(Scene);
@@ -286,6 +300,14 @@ public sealed class RandomMultScreen : UIBase
         if (winBooked)
             return;
         winBooked = true;
+        if (Flow?.BookWin is { } book)
+        {
+            book();
+            var next = Flow.DealNewGame;
+            Close();
+            next?.Invoke();
+            return;
+        }
         var data = GameDataManager.Instance;
         data.RestSingleData();
         data.Save();

@@ -16,6 +16,10 @@ public sealed class WinDealFlow
     /// <summary>Deals the next game.</summary>
     public Action? DealNewGame;
 
+    /// <summary>Books the win, once, as the stage does for every way out of a won game; when set it
+    /// stands for the daily progress, the statistics, the layout and the win task.</summary>
+    public Func<bool>? BookWin;
+
     /// <summary>The wheel was closed before it paid anything.</summary>
     public Action? Closed;
 
@@ -29,6 +33,7 @@ public sealed class WinDealFlow
         Logic = stage.managerLogic,
         ShowLayout = () => stage.hud?.VisibleLayout(true),
         DealNewGame = stage.GeneralNewGame,
+        BookWin = stage.BookWin,
     };
 }
 
@@ -93,8 +98,15 @@ public sealed class LuckTrunItem : Component
             }
         }
         if (mValue != null)
+        {
             mValue.Content = text;
+            // "$0.013" and the like: smaller rather than over the segment's edge.
+            mValue.FontSize = SolitaireGame.Art.TextMetrics.FitSize(text, mValueSize, mValue.Bold, mValue.GameObject.LocalRect.Width);
+        }
     }
+
+    /// <summary>The amount's usual font size.</summary>
+    public float mValueSize = 46f;
 }
 
 /// <summary>A picture that scrolls sideways and wraps, like a texture whose rectangle moves: at

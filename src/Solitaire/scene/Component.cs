@@ -8,7 +8,8 @@ namespace SolitaireGame.Scene;
 /// Behaviour attached to a <see cref="SceneObject"/>. Lifecycle: <see cref="Awake"/> when the object
 /// is first active, <see cref="OnEnable"/> / <see cref="OnDisable"/> as it becomes live or not (object
 /// active in the tree and component enabled), <see cref="Start"/> on the first frame after it became
-/// live, <see cref="Update"/> and <see cref="LateUpdate"/> every frame while live, and
+/// live, <see cref="FixedUpdate"/> once per fixed step of game time, <see cref="Update"/> and
+/// <see cref="LateUpdate"/> every frame while live, and
 /// <see cref="OnDestroy"/> at the end of the frame in which it (or its object) was destroyed.
 /// </summary>
 public abstract class Component
@@ -18,11 +19,12 @@ public abstract class Component
     internal SceneObject? gameObject;
     private bool enabled = true;
     internal bool awoken, started, live, startQueued;
-    internal readonly bool hasUpdate, hasLateUpdate;
+    internal readonly bool hasUpdate, hasLateUpdate, hasFixedUpdate;
 
     protected Component()
     {
         hasUpdate = Overrides(nameof(Update));
+        hasFixedUpdate = Overrides(nameof(FixedUpdate));
         hasLateUpdate = Overrides(nameof(LateUpdate));
     }
 
@@ -60,6 +62,8 @@ public abstract class Component
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
+    /// <summary>Runs once per <see cref="FrameClock.FixedDeltaTime"/> of game time, before the frame's updates.</summary>
+    protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }

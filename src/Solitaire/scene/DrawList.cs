@@ -28,6 +28,8 @@ public struct DrawItem
     public Rect Rect;
     public Matrix3x2 Transform;
     public Rect? Clip;
+    /// <summary>A simple sprite seen through this mask (<see cref="Image.Mask"/>).</summary>
+    public AlphaMask? Mask;
     public string? Text;
     public float FontSize;
     public TextAlign Align;
@@ -79,6 +81,8 @@ public sealed class DrawList
 public sealed class DrawListSnapshot
 {
     private readonly List<DrawItem> items = new();
+    // A painted mask changes under the same reference: its version at the time is kept too.
+    private readonly List<int> maskVersions = new();
     private Vector2 screenSize;
     private bool taken;
 
@@ -88,7 +92,7 @@ public sealed class DrawListSnapshot
         if (!taken || list.ScreenSize != screenSize || list.items.Count != items.Count)
             return false;
         for (var i = 0; i < items.Count; i++)
-            if (!Looks(list.items[i], items[i]))
+            if (!Looks(list.items[i], items[i]) || (list.items[i].Mask?.Version ?? 0) != maskVersions[i])
                 return false;
         return true;
     }
@@ -97,6 +101,9 @@ public sealed class DrawListSnapshot
     {
         items.Clear();
         items.AddRange(list.items);
+        maskVersions.Clear();
+        foreach (var item in list.items)
+            maskVersions.Add(item.Mask?.Version ?? 0);
         screenSize = list.ScreenSize;
         taken = true;
     }
@@ -109,5 +116,6 @@ public sealed class DrawListSnapshot
         a.Kind == b.Kind && a.ImageType == b.ImageType && a.FillAmount == b.FillAmount && a.BorderScale == b.BorderScale
         && a.Color == b.Color && a.Rect == b.Rect && a.Transform == b.Transform && a.Clip == b.Clip
         && a.FontSize == b.FontSize && a.Align == b.Align && a.Bold == b.Bold && a.Wrap == b.Wrap
+        && ReferenceEquals(a.Mask, b.Mask)
         && string.Equals(a.Sprite, b.Sprite, StringComparison.Ordinal) && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 }

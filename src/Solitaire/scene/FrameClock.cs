@@ -21,8 +21,13 @@ public sealed class FrameClock
     /// <summary>Multiplies the game time step; 0 pauses game time (real time goes on).</summary>
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>The step of fixed-rate work, handed to the interval scheduler.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>The step of fixed-rate work (<see cref="Component.FixedUpdate"/>), also handed to the
+    /// interval scheduler. A whole number of steps fits a frame at 30, 45 and 60 frames a second, so
+    /// fixed-rate motion moves the same distance every frame.</summary>
+    public float FixedDeltaTime { get; set; } = 1f / 180f;
+
+    /// <summary>Game seconds covered by the fixed steps run so far.</summary>
+    public double FixedTime { get; internal set; }
 
     /// <summary>Frames a second the program should aim at; zero or less: as the window likes.</summary>
     public int TargetFrameRate { get; set; } = 60;

@@ -5,7 +5,7 @@ namespace SolitaireGame.Scene;
 /// <summary>
 /// The whole running scene: the object tree, the frame loop, the clock, pointer input, tweens,
 /// resources and audio. One frame (<see cref="Tick"/>) runs, in order: starts of components that
-/// became live before the frame, updates, timed routines and delayed calls, tweens, late updates,
+/// became live before the frame, the fixed steps the frame's time holds, updates, timed routines and delayed calls, tweens, late updates,
 /// layout, end-of-frame routines, and last the destruction of everything destroyed in the frame.
 /// Everything runs on one thread.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed partial class GameScene
 
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> components = new();
+    private readonly List<Component> fixedComponents = new();
     private List<Component> startQueue = new();
     private List<Component> spareStartQueue = new();
     private readonly List<SceneObject> pendingObjects = new();
@@ -295,6 +296,8 @@ public sealed partial class GameScene
     internal void RegisterComponent(Component c)
     {
         components.Add(c);
+        if (c.hasFixedUpdate)
+            fixedComponents.Add(c);
         if (batchDepth > 0)
             batch.Add(c);
         else
@@ -419,6 +422,8 @@ public sealed partial class GameScene
             }
             starting.Clear();
 
+            RunFixedSteps();
+
             var count = components.Count;
             for (var i = 0; i < count; i++)
             {
@@ -448,6 +453,35 @@ public sealed partial class GameScene
         }
     }
 
+    /// <summary>As many fixed steps as the game time of the frames so far holds; a hair's breadth of
+    /// rounding still counts as a whole step, so a frame of four steps never runs three.</summary>
+    private void RunFixedSteps()
+    {
+        double step = Clock.FixedDeltaTime;
+        if (step <= 0)
+            return;
+        while (Clock.FixedTime + step <= Clock.Time + step * 1e-3)
+        {
+            Clock.FixedTime += step;
+            var count = fixedComponents.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = fixedComponents[i];
+                if (!c.hasFixedUpdate || !c.live || !c.started || !c.gameObject!.IsAlive || c.IsDestroying)
+                    continue;
+                // Called straight, not through a delegate: many steps a frame allocate nothing.
+                try
+                {
+                    c.FixedUpdate();
+                }
+                catch (Exception e)
+                {
+                    ReportError(c, e);
+                }
+            }
+        }
+    }
+
     private void FlushDestroyed()
     {
         while (pendingObjects.Count > 0 || pendingComponents.Count > 0)
@@ -465,6 +499,8 @@ public sealed partial class GameScene
             }
         }
         components.RemoveAll(c => c.IsDestroyed);
+        if (fixedComponents.Count > 0)
+            fixedComponents.RemoveAll(c => c.IsDestroyed);
     }
 
     // ---- application signals -------------------------------------------------------------------

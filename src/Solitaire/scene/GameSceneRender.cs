@@ -8,7 +8,7 @@ public sealed partial class GameScene
     private readonly List<HitEntry> hitEntries = new();
     private readonly List<SceneObject> layerRoots = new();
 
-    private readonly record struct HitEntry(SceneObject Obj, Matrix3x2 World, Rect Rect, Rect? Clip);
+    internal readonly record struct HitEntry(SceneObject Obj, Matrix3x2 World, Rect Rect, Rect? Clip);
 
     /// <summary>Places the children of every active layout group, inner groups first.</summary>
     public void RunLayout()
@@ -58,12 +58,17 @@ public sealed partial class GameScene
     /// sorting order down, and in each from the last drawn down.</summary>
     public SceneObject? HitTest(Vector2 screen)
     {
-        var world = ScreenToWorld(screen);
         hitEntries.Clear();
         Walk(null, hitEntries);
-        for (var i = hitEntries.Count - 1; i >= 0; i--)
+        return FirstHit(hitEntries, ScreenToWorld(screen));
+    }
+
+    /// <summary>The last drawn of the touchable entries at a world point.</summary>
+    internal static SceneObject? FirstHit(List<HitEntry> entries, Vector2 world)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
         {
-            var h = hitEntries[i];
+            var h = entries[i];
             if (h.Clip is { } clip && !clip.Contains(world))
                 continue;
             if (!Matrix3x2.Invert(h.World, out var inverse))
@@ -181,6 +186,7 @@ public sealed partial class GameScene
                     item.ImageType = image.Type;
                     item.FillAmount = Math.Clamp(image.FillAmount, 0f, 1f);
                     item.BorderScale = image.BorderScale;
+                    item.Mask = image.Sprite != null && image.Type == ImageType.Simple ? image.Mask : null;
                     if (image.Type == ImageType.Filled && item.FillAmount <= 0f)
                         continue;
                     break;

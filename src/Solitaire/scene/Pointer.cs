@@ -66,6 +66,7 @@ public sealed class PointerInput
 
     public void Press(Vector2 screen)
     {
+        scene.Keys.PointerUsed();
         if (current != null)
             Release(screen);
         lastPosition = screen;
@@ -77,7 +78,7 @@ public sealed class PointerInput
         if (surface == null)
             return;
         var downTarget = FindHandler<IPointerDownHandler>(surface);
-        e.PointerPress = downTarget ?? FindHandler<IPointerClickHandler>(surface) ?? FindHandler<IPointerUpHandler>(surface);
+        e.PointerPress = PressTarget(surface);
         e.PointerDrag = FindHandler<IDragHandler>(surface);
         if (downTarget != null)
             Send<IPointerDownHandler>(downTarget, h => h.OnPointerDown(e));
@@ -146,6 +147,39 @@ public sealed class PointerInput
         var e = new PointerEventData(scene) { Position = screen, PressPosition = screen, ScrollDelta = lines, CurrentSurface = surface };
         Send<IScrollHandler>(target, h => h.OnScroll(e));
     }
+
+    /// <summary>A click made by a key: the press and release a click at that point sends. A press the
+    /// player holds meanwhile is kept, and the keyboard's focus stays drawn.</summary>
+    public void KeyClick(Vector2 screen)
+    {
+        var (held, position) = (current, lastPosition);
+        current = null;
+        Press(screen);
+        Release(screen);
+        (current, lastPosition) = (held, position);
+        scene.Keys.KeyUsed();
+    }
+
+    /// <summary>A drag made by a key: a press at the first point, moves through the others, a release
+    /// at the last, as a finger drawing that path sends them.</summary>
+    public void KeyDrag(IReadOnlyList<Vector2> path)
+    {
+        if (path.Count == 0)
+            return;
+        var (held, position) = (current, lastPosition);
+        current = null;
+        Press(path[0]);
+        for (var i = 1; i < path.Count; i++)
+            Move(path[i]);
+        Release(path[^1]);
+        (current, lastPosition) = (held, position);
+        scene.Keys.KeyUsed();
+    }
+
+    /// <summary>The object a press on <paramref name="surface"/> goes to: the nearest that takes the
+    /// press, or else the click, or else the release.</summary>
+    public static SceneObject? PressTarget(SceneObject surface) =>
+        FindHandler<IPointerDownHandler>(surface) ?? FindHandler<IPointerClickHandler>(surface) ?? FindHandler<IPointerUpHandler>(surface);
 
     /// <summary>Forgets the current press without sending anything (the window lost focus).</summary>
     public void Cancel() => current = null;

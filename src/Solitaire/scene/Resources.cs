@@ -59,6 +59,12 @@ public sealed class ResourceCatalogue
 
     public bool HasTemplate(string path) => templates.ContainsKey(path);
 
+    /// <summary>Every registered template path, in no particular order.</summary>
+    public IReadOnlyCollection<string> TemplatePaths => templates.Keys;
+
+    /// <summary>Forgets the builder behind a path; true when there was one.</summary>
+    public bool RemoveTemplate(string path) => templates.Remove(path);
+
     /// <summary>The template at the path, or null. Every call counts as one load.</summary>
     public Template? LoadTemplate(string path)
     {

@@ -73,6 +73,10 @@ public sealed class Image : Graphic
 
     /// <summary>Canvas units per picture pixel for the nine-slice borders.</summary>
     public float BorderScale { get; set; } = DefaultBorderScale;
+
+    /// <summary>When set, a simple picture shows only where the mask is solid (the mask is stretched
+    /// over the picture).</summary>
+    public AlphaMask? Mask { get; set; }
 }
 
 public enum TextAlign

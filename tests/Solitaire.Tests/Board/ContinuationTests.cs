@@ -113,25 +113,77 @@ public class ContinuationTests
 
     private static string Table(Data data) => string.Join("|", data.Holder.Select(p => string.Join(",", p.Element.Select(c => c.id + (c.isOpened ? "o" : "c")))));
 
-    [Fact]
-    public void A_deal_only_drawn_from_is_not_saved_and_comes_back_dealt_afresh()
+    /// <summary>A deal whose first foundation card needed next lies buried, so the wand has work.</summary>
+    private static int EntryWithBuriedNeed(string folder)
+    {
+        for (int entry = 0; entry < 60; entry++)
+        {
+            using var rig = new TableRig(entry: entry, folder: folder);
+            if (MagicWand.FindCard(rig.Board) is { hasChildCard: true })
+                return entry;
+        }
+        throw new InvalidOperationException("no deal with a buried card for the wand in the first 60 entries");
+    }
+
+    // The first actions of a fresh deal are progress too, whatever they are and however the
+    // program ends (closed, or killed once the cards have come to rest).
+    [Theory]
+    [InlineData("three draws", true)]
+    [InlineData("three draws", false)]
+    [InlineData("wand", true)]
+    [InlineData("wand", false)]
+    [InlineData("draw through and recycle", false)]
+    [InlineData("draw, draw, undo", true)]
+    public void The_first_actions_of_a_fresh_deal_are_saved(string actions, bool closed)
     {
         string folder = Path.Combine(Path.GetTempPath(), "solitaire-resume-" + Guid.NewGuid().ToString("N"));
         try
         {
+            int entry = actions == "wand" ? EntryWithBuriedNeed(folder) : 5;
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+            string board;
             List<int> deal;
-            using (var rig = new TableRig(entry: 5, folder: folder))
+            int steps, wands;
+            long gold;
+            using (var rig = new TableRig(entry: entry, folder: folder))
             {
-                rig.TapStock();
-                rig.TapStock();
+                switch (actions)
+                {
+                    case "three draws":
+                        for (int i = 0; i < 3; i++)
+                            rig.TapStock();
+                        break;
+                    case "wand":
+                        rig.PressHud("WandBtn");
+                        Assert.Equal(1L, rig.Player.mGold);
+                        break;
+                    case "draw through and recycle":
+                        for (int guard = 0; guard < 30 && !rig.Game.IsDeckEmpty(); guard++)
+                            rig.TapStock();
+                        rig.TapStock();
+                        Assert.Equal(1, rig.Settings.countDeckTurn);
+                        break;
+                    case "draw, draw, undo":
+                        rig.TapStock();
+                        rig.TapStock();
+                        rig.PressHud("UndoBtn");
+                        break;
+                }
+                rig.Host.Tick(3);
+                board = Describe(rig);
                 deal = rig.Game.GetStartingCardsId();
-                Assert.Equal("", PlayerPrefAPI.LoadDataInMatch());
-                rig.Quit();
+                (steps, wands, gold) = (rig.Stage.executor.Count, rig.Player.mMagicBanTime, rig.Player.mGold);
+                Assert.NotEqual("", PlayerPrefAPI.LoadDataInMatch());
+                if (closed)
+                    rig.Quit();
             }
             using var again = TableRig.Resume(folder);
             Assert.Equal(deal, again.Game.GetStartingCardsId());
-            Assert.Equal(24, again.Board.stockStack.getChildCardsList().Count);
-            Assert.Equal(0, again.Stage.executor.Count);
+            Assert.Equal(board, Describe(again));
+            Assert.Equal(steps, again.Stage.executor.Count);
+            Assert.Equal((wands, gold), (again.Player.mMagicBanTime, again.Player.mGold));
+            again.AssertAgree("after the rebuild");
         }
         finally
         {

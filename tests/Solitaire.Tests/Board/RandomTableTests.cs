@@ -3,11 +3,15 @@ using SolitaireGame.Tests.DataLayer;
 namespace SolitaireGame.Tests.Board;
 
 /// <summary>Long runs of what a player clicks about: column tops, the waste, the stock, the wand,
-/// undo and auto-complete, in a seeded random order. After every one the table and the board
-/// must still be the same game.</summary>
+/// undo, auto-complete, a restart now and then and a change of window, in a seeded random order.
+/// After every one the table and the board must still be the same game, every card resting where
+/// its pile's layout puts it.</summary>
 [Collection(ProcessWideData.Name)]
 public class RandomTableTests
 {
+    /// <summary>Tall, wide and nearly square windows.</summary>
+    internal static readonly (int Width, int Height)[] Windows = { (1080, 1920), (720, 1280), (1920, 1080), (1280, 1024), (2560, 1080) };
+
     [Theory]
     [InlineData(true, 11, 1)]
     [InlineData(true, 12, 2)]
@@ -18,6 +22,7 @@ public class RandomTableTests
         var random = new Random(seed);
         using var rig = new TableRig(isOneCard, entry: entry);
         rig.Player.mMagicBanTime = 500;
+        rig.Player.mUnDoTime = 500;
         int done = 0;
         for (int step = 0; step < 400; step++)
         {
@@ -49,10 +54,23 @@ public class RandomTableTests
                 TableKeys.Press('W');
                 rig.Settle();
             }
-            else if (roll < 0.95)
+            else if (roll < 0.93)
             {
                 what = "undo";
                 TableKeys.Press('U');
+                rig.Settle();
+            }
+            else if (roll < 0.94)
+            {
+                what = "restart";
+                TableKeys.Press('R');
+                rig.Settle();
+            }
+            else if (roll < 0.96)
+            {
+                var (w, h) = Windows[random.Next(Windows.Length)];
+                what = $"window {w}x{h}";
+                rig.Host.SetScreenSize(w, h);
                 rig.Settle();
             }
             else
@@ -85,6 +103,7 @@ public class HastyClickTests
         var random = new Random(seed);
         using var rig = new TableRig(isOneCard, entry: entry);
         rig.Player.mMagicBanTime = 500;
+        rig.Player.mUnDoTime = 500;
         var log = new Queue<string>();
         void Check(string where)
         {
@@ -133,10 +152,16 @@ public class HastyClickTests
                 what = "touch stock";
                 rig.Host.Click(rig.Host.Scene.WorldToScreen(rig.Board.stockStack.GameObject.WorldPosition));
             }
-            else if (roll < 0.9)
+            else if (roll < 0.88)
             {
                 what = "wand";
                 TableKeys.Press('W');
+            }
+            else if (roll < 0.9)
+            {
+                var (w, h) = RandomTableTests.Windows[random.Next(RandomTableTests.Windows.Length)];
+                what = $"window {w}x{h}";
+                rig.Host.SetScreenSize(w, h);
             }
             else
             {

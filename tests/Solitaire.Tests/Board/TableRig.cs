@@ -56,13 +56,13 @@ public sealed class TableRig : IDisposable
         Host = new HeadlessHost(width, height);
         PlayerPrefAPI.Get();
         GameDataManager.Instance.InitDataM();
-        var lines = GameSettings.Instance.calendarData;
-        Entry = CalendarParser.ParseEntry(lines, 1);
         Parts = GameTable.Build(Host.Scene);
         Parts.Board.Random = new Random(5);
         Parts.Stage.Utils = new Utils(7);
         WithoutGiftBox();
         SettleDeal();
+        // The deal of the saves, or the fresh one dealt when they had none.
+        Entry = CalendarParser.ParseEntry(GameSettings.Instance.calendarData, 1);
     }
 
     public string Folder => sandbox.Folder;
@@ -119,11 +119,18 @@ public sealed class TableRig : IDisposable
             Host.Tick();
             waited += Host.Step;
         }
-        Assert.True(Board.IsSettled, $"the board did not settle in {atMost} s");
+        while (IsShaking && waited < atMost)
+        {
+            Host.Tick();
+            waited += Host.Step;
+        }
+        Assert.True(Board.IsSettled && !IsShaking, $"the board did not settle in {atMost} s");
         Host.Tick(2);
         if (DismissRewards && DismissRewardScreens() > 0)
             Host.Tick(2);
     }
+
+    private bool IsShaking => Board.cardsOnStage.Values.Any(c => c.GetComponent<CardShakerAnim>() is { shake: true });
 
     private void SettleDeal()
     {
@@ -155,6 +162,26 @@ public sealed class TableRig : IDisposable
     public void TapStock()
     {
         Host.Click(Host.Scene.WorldToScreen(Board.stockStack.GameObject.WorldPosition));
+        Settle();
+    }
+
+    /// <summary>A click on a button of the HUD's layout shown now, found by name, through the pointer.</summary>
+    public void PressHud(string name)
+    {
+        static SceneObject? Find(SceneObject root, string name)
+        {
+            foreach (var child in root.Children)
+            {
+                if (child.Name == name && child.ActiveInHierarchy)
+                    return child;
+                if (Find(child, name) is { } found)
+                    return found;
+            }
+            return null;
+        }
+        var hud = Parts.Hud;
+        var layout = hud.IsPortrait ? hud.portraitLayout! : hud.landSpaceLayout!;
+        Host.ClickOn(Find(layout, name) ?? throw new InvalidOperationException($"The HUD has no button \"{name}\""));
         Settle();
     }
 
@@ -209,6 +236,78 @@ public sealed class TableRig : IDisposable
             var b = board.PileOf(pile).Skip(1).Select(id => (id, board.IsOpen(id)));
             Assert.True(a.SequenceEqual(b), $"{where}: pile {pile} differs: engine [{string.Join(",", a)}] board [{string.Join(",", b)}]");
         }
+        AssertAtRest(where);
+    }
+
+    /// <summary>Every card rests where its pile puts it in the window's layout: the bases on their
+    /// places at the layout's scale; each card a child of the one it lies on, showing its counted
+    /// side; squarely on the card below in the stock and the foundations; the top three waste cards
+    /// fanned and the rest under the third; a column straight down, one step on face-down cards and
+    /// one on face-up cards, never wider than 40 and 90, the full steps whenever the column fits
+    /// with them, and its last card above the floor (the HUD's buttons).</summary>
+    public void AssertAtRest(string where = "")
+    {
+        var layout = BoardLayout.For(Host.Scene.CanvasSize, Settings.isHandSet);
+        var board = Board;
+        void Near(Vector2 expected, Vector2 actual, string what) =>
+            Assert.True(Vector2.Distance(expected, actual) < 0.05f, $"{where}: {what} lies at {actual}, not at {expected}");
+
+        var places = new List<(CardItem Basis, Vector2 At)> { (board.stockStack, layout.Stock), (board.containerStack, layout.Waste) };
+        places.AddRange(board.foundationStacks.Select((f, i) => (f, layout.Foundations[i])));
+        places.AddRange(board.tableuStacks.Select((t, i) => (t, layout.Tableau[i])));
+        foreach (var (basis, at) in places)
+        {
+            Near(at, basis.GameObject.LocalPosition, $"base {basis.Id}");
+            Assert.True(MathF.Abs(basis.GameObject.LocalScale.X - layout.CardScale) < 1e-4f, $"{where}: base {basis.Id} at scale {basis.GameObject.LocalScale.X}, not {layout.CardScale}");
+            var cards = basis.getChildCardsList();
+            for (int k = 0; k < cards.Count; k++)
+            {
+                var card = cards[k];
+                var below = k == 0 ? basis : cards[k - 1];
+                Assert.True(card.GameObject.Parent == below.GameObject, $"{where}: card {card.Id} is drawn on {card.GameObject.Parent?.Name}, not on {below.Id}");
+                // The victory dance hides the cards of a won game.
+                Assert.True(card.GameObject.ActiveInHierarchy || Stage.managerLogic.isGameWin, $"{where}: card {card.Id} is hidden");
+                Assert.True(card.FaceShown == card.isOppened, $"{where}: card {card.Id} shows the wrong side");
+            }
+            if (basis.isTableu)
+                AssertColumn(basis, cards, layout, where);
+            else
+                for (int k = 0; k < cards.Count; k++)
+                {
+                    bool fanned = basis == board.containerStack && k > 0 && cards.Count - k <= 2;
+                    var fan = layout.IsVertical ? new Vector2(75f, 0f) : new Vector2(0f, -80f);
+                    Near(fanned ? fan : Vector2.Zero, cards[k].GameObject.LocalPosition, $"card {cards[k].Id} ({k + 1} of {cards.Count} on {basis.Id})");
+                }
+        }
+    }
+
+    private static void AssertColumn(CardItem basis, List<CardItem> cards, BoardLayout layout, string where)
+    {
+        if (cards.Count == 0)
+            return;
+        Assert.True(cards[0].GameObject.LocalPosition.Length() < 0.05f, $"{where}: the first card of column {basis.Id} is off its base");
+        var onClosed = new List<float>();
+        var onOpen = new List<float>();
+        for (int k = 1; k < cards.Count; k++)
+        {
+            var local = cards[k].GameObject.LocalPosition;
+            Assert.True(MathF.Abs(local.X) < 0.05f && local.Y < 0f, $"{where}: card {cards[k].Id} of column {basis.Id} lies at {local}");
+            (cards[k - 1].isOppened ? onOpen : onClosed).Add(-local.Y);
+        }
+        foreach (var (steps, most, what) in new[] { (onClosed, 40f, "face-down"), (onOpen, 90f, "face-up") })
+            if (steps.Count > 0)
+            {
+                Assert.True(steps.Max() - steps.Min() < 0.05f, $"{where}: column {basis.Id} has uneven steps on {what} cards: {string.Join(", ", steps)}");
+                Assert.True(steps[0] <= most + 0.05f, $"{where}: column {basis.Id} steps {steps[0]} on {what} cards");
+            }
+        float scale = basis.GameObject.LocalScale.Y;
+        float top = basis.GameObject.LocalPosition.Y;
+        float bottom = top - (onClosed.Sum() + onOpen.Sum()) * scale - BoardLayout.CardSize.Y * scale / 2f;
+        Assert.True(bottom >= layout.Floor - 0.5f, $"{where}: column {basis.Id} reaches down to {bottom}, below the floor at {layout.Floor}");
+        bool fullStepsFit = top - (onClosed.Count * 40f + onOpen.Count * 90f) * scale - BoardLayout.CardSize.Y * scale / 2f >= layout.Floor;
+        if (fullStepsFit)
+            Assert.True(onClosed.All(s => s > 39.95f) && onOpen.All(s => s > 89.95f),
+                $"{where}: column {basis.Id} is squeezed although it fits: {string.Join(", ", onClosed.Concat(onOpen))}");
     }
 
     public void Dispose()

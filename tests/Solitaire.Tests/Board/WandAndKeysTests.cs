@@ -54,27 +54,17 @@ public class WandAndKeysTests
         using (rig)
         {
             rig.Player.mMagicBanTime = 0;
-            Assert.False(TableKeys.Press('W'));
+            rig.DismissRewards = false;
+            Assert.True(TableKeys.Press('W'));
+            rig.Host.Tick();
+            var shop = rig.Host.Scene.FindComponent<ShowRewardScreen>();
+            Assert.NotNull(shop);
+            Assert.Equal((eShowRewardType.OnlyPlayAD, ResourceType.Tips), (shop!._curType, shop._getRes));
+            rig.DismissRewardScreens();
             rig.Settle();
             Assert.True(card.FirstCard().isTableu);
             rig.AssertAgree();
         }
-    }
-
-    [Theory]
-    [InlineData('N')]
-    [InlineData('R')]
-    public void New_game_and_restart_keys_deal_again(char key)
-    {
-        using var rig = new TableRig();
-        rig.TapStock();
-        var first = rig.Game.GetStartingCardsId();
-        Assert.True(TableKeys.Press(key));
-        rig.Host.Run(0.8f);
-        rig.Settle();
-        Assert.Equal(24, rig.Board.stockStack.getChildCardsList().Count);
-        Assert.Equal(key == 'R', first.SequenceEqual(rig.Game.GetStartingCardsId()));
-        rig.AssertAgree();
     }
 
     [Fact]

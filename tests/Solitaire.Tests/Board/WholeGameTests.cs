@@ -37,10 +37,10 @@ public class WholeGameTests
         Assert.Equal(rig.Player.mScore, stats.topScore[type]);
         Assert.Equal(rig.Player.mMoves, stats.moves[type]);
         Assert.Contains(GameSound.Clips.Win, rig.Sounds);
-        // The win banner, the dance (none here: a tap ends it) and then the result window.
+        // The win banner, the dance (a tap sends its cards off the table) and then the result window.
         Assert.NotNull(GUIManager.Instance.GetTopUI<WinWindowsScreen>());
         rig.Host.Click(new System.Numerics.Vector2(540, 960));
-        rig.Host.Run(0.5f);
+        rig.Host.Run(0.6f);
         var result = GUIManager.Instance.GetTopUI<ResultWindowScreen>();
         Assert.NotNull(result);
         Assert.Equal(rig.Player.mScore.ToString(), result!.currentScoreText!.Content);

@@ -122,6 +122,24 @@ public class CommandRunnerTests
     }
 
     [Fact]
+    public void A_hold_keeps_the_next_command_waiting_until_it_lets_go_and_a_reset_drops_it()
+    {
+        var log = new List<string>();
+        var updater = new CommandListUpdater();
+        bool showing = false;
+        updater.ExecuteList(new ICommand[] { new Step("a", log), new Step("b", log) }, null, () => log.Add("end"));
+        updater.holdWhile = () => showing;
+        var events = Play(updater, log, 60, frame =>
+        {
+            if (frame == 11) showing = true;   // "a" is still being shown
+            if (frame == 38) showing = false;
+        });
+        Assert.Equal(new[] { "10:a", "40:b", "50:end" }, events);
+        updater.Reset();
+        Assert.Null(updater.holdWhile);
+    }
+
+    [Fact]
     public void A_second_list_queues_behind_the_first_and_takes_over_the_callbacks()
     {
         var log = new List<string>();

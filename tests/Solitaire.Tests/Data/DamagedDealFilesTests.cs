@@ -110,7 +110,7 @@ public class DamagedDealFilesTests : IDisposable
         using var again = TableRig.Resume(saves);
         Assert.Equal(savedBoard, Board(again));
 
-        Assert.True(TableKeys.Press('N'));
+        again.Parts.Hud.StartFreshDeal();   // where a confirmed new game leads
         again.Host.Run(1.5f);
         again.Settle();
         Assert.NotEqual(savedDeal, again.Settings.calendarData[0]);

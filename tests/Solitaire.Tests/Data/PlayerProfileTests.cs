@@ -20,6 +20,7 @@ internal sealed class RecordingScreens : IPlayWorldScreens
     public void CheckOfflineGift() => Calls.Add("offline gift");
     public void OpenGuideScreen() => Calls.Add("guide");
     public void ResetStatusBars() => Calls.Add("status bars");
+    public void ShowGameCounters() => Calls.Add("game counters");
 }
 
 [Collection(ProcessWideData.Name)]
@@ -240,7 +241,7 @@ public class PlayerProfileTests : IDisposable
         m.LoginInit("d");
         time.AdvanceSeconds(30);
         m.EnterPlayWorld();
-        Assert.Equal(new[] { "guide", "status bars" }, screens.Calls);
+        Assert.Equal(new[] { "guide", "status bars", "game counters" }, screens.Calls);
         var stored = ReadStoredProfile();
         Assert.Equal(1, stored.mShowGuideCount);
         Assert.Equal(Now, stored.mOffLineTime);
@@ -301,6 +302,26 @@ public class PlayerProfileTests : IDisposable
         m.Clock = null;
         m.Save();
         Assert.Equal(1234, ReadStoredProfile().mOffLineTime);
+    }
+
+    // The stored stamps against the clock: offsets in minutes from the clock's now.
+    // A stamp never goes back, and a clock outside 2020 to 2100 (a broken one) stores nothing.
+    [Theory]
+    [InlineData("clock behind the stored stamps", 90, false)]
+    [InlineData("clock ahead of them", -90, false)]
+    [InlineData("clock broken", -90, true)]
+    public void Stored_stamps_never_go_back_and_a_broken_clock_leaves_them(string what, int storedMinutesAhead, bool broken)
+    {
+        long stored = Now + storedMinutesAhead * 60_000L;
+        StoreProfile($"{{\"mLoginTime\":{stored},\"mOffLineTime\":{stored}}}");
+        if (broken)
+            time.SetWallClock(new DateTimeOffset(1971, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var m = Manager();
+        m.LoginInit("d");
+        m.Save();
+        var saved = ReadStoredProfile();
+        long expected = broken ? stored : Math.Max(stored, Now);
+        Assert.True((expected, expected) == (saved.mLoginTime, saved.mOffLineTime), what);
     }
 
     [Fact]

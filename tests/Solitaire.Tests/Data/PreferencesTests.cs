@@ -188,4 +188,26 @@ public class PreferencesTests : IDisposable
         Assert.Contains(cap.Lines, l => l.Level == GameLog.Level.Error && l.Line.StartsWith("Could not store preference value", StringComparison.Ordinal));
         Assert.True(store.HasKey(PrefKeys.Setting));
     }
+
+    [Fact]
+    public void Unknown_members_are_dropped_once_with_a_copy_kept_and_known_ones_stay()
+    {
+        string path = box.PathOf(PreferenceStore.FileName);
+        string huge = new string('x', 2_000_000);
+        File.WriteAllText(path, "{\"Setting\":\"{}\",\"0112026\":1,\"StatsGame.damaged\":\"old\",\"launchCount\":2,\"leftOver\":\"" + huge + "\"}");
+
+        var store = new PreferenceStore(path);
+        Assert.False(store.HasKey("leftOver"));
+        Assert.Equal(1, store.GetInt("0112026"));          // a daily-challenge medal
+        Assert.Equal("old", store.GetString("StatsGame.damaged"));
+        Assert.Equal(2, store.GetInt(PrefKeys.launchCount));
+        string kept = Assert.Single(box.FilesStartingWith(PreferenceStore.FileName + ".damaged-"));
+        Assert.Contains("leftOver", File.ReadAllText(kept));
+
+        store.SetInt(PrefKeys.launchCount, 3);
+        store.Save();
+        Assert.True(new FileInfo(path).Length < 200, "the unknown member was written again");
+        new PreferenceStore(path);
+        Assert.Single(box.FilesStartingWith(PreferenceStore.FileName + ".damaged-"));
+    }
 }

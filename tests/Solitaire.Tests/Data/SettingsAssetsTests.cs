@@ -77,6 +77,17 @@ public class SettingsAssetsTests
     }
 
     [Fact]
+    public void Every_shipped_settings_file_is_built_into_the_game_as_it_is_shipped()
+    {
+        var files = Directory.GetFiles(Path.Combine(GameAssets.Root, "settings"), "*.json");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+            Assert.True(File.ReadAllText(file) == SettingsAssets.BuiltIn(Path.GetFileNameWithoutExtension(file)),
+                $"the built-in copy of {Path.GetFileName(file)} differs from the shipped file");
+        Assert.Null(SettingsAssets.BuiltIn("NoSuchSettings"));
+    }
+
+    [Fact]
     public void A_missing_asset_raises_asset_cant_found()
     {
         var e = Assert.Throws<AssetNotFoundException>(() => SettingsAssets.Load<SoundSettings>("NoSuchSettings"));

@@ -34,6 +34,18 @@ public sealed class StartUpRig : IDisposable
     public string PlayerFile => Box.PathOf("PlayerData.dat");
     public string TaskFile => Box.PathOf("TaskData.dat");
 
+    /// <summary>Starts on the saves an earlier run left in <paramref name="folder"/> (copied in).</summary>
+    public void UseSavesOf(string folder)
+    {
+        foreach (var file in Directory.GetFiles(folder))
+            File.Copy(file, Box.PathOf(Path.GetFileName(file)), overwrite: true);
+        PreferenceStore.UseShared(new PreferenceStore(Box.PathOf(PreferenceStore.FileName)));
+    }
+
+    /// <summary>The player file as it is on disk now.</summary>
+    public PlayerData SavedPlayer() =>
+        System.Text.Json.JsonSerializer.Deserialize<PlayerData>(File.ReadAllText(PlayerFile), GameJson.Options)!;
+
     /// <summary>Makes the first scene; the game starts on the next frame.</summary>
     public GameEntry Boot() => Entry = GameEntry.Boot(Host.Scene);
 

@@ -59,7 +59,7 @@ public class DealDrawTests : IDisposable
         for (int game = 0; game < 3; game++)
         {
             var before = rig.Settings.calendarData[0];
-            Assert.True(TableKeys.Press('N'));
+            rig.Parts.Hud.StartFreshDeal();   // where a confirmed new game leads
             rig.Host.Run(1.5f);
             rig.Settle();
             Assert.NotEqual(before, rig.Settings.calendarData[0]);

@@ -153,22 +153,56 @@ public sealed class GiftBoxAndIconTests
     [InlineData(1080, 2400)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_flying_box_stays_in_the_table_area_between_the_bars(int width, int height)
+    public void The_flying_box_keeps_to_the_free_felt_and_a_click_on_a_card_reaches_the_card(int width, int height)
     {
         using var rig = new HudRig(width: width, height: height);
         var box = PutBack(rig);
         rig.Watch(30.5f);
         var canvas = rig.Host.Scene.CanvasSize;
         var top = canvas.Y - HUDController.TopBandHeight;
+        var buttons = new[] { "UndoBtn", "WandBtn", "HintBtn", "NewBtn", "WheelBtn", "TaskBtn", "Tab_slot" }
+            .Select(rig.Button).Append(rig.Hud.buttonAutoComplete[rig.Hud.IsPortrait ? 0 : 1]).ToList();
+        var cards = rig.Table.Board.cardsOnStage.Values.Where(c => c.GameObject.ActiveInHierarchy).ToList();
         for (var t = 0f; t < 19f; t += rig.Host.Step)
         {
             rig.Host.Tick();
+            Assert.True(Shown(box), $"the box went at {t:0.00} s");
             var r = box.GameObject.WorldRect;
             Assert.True(r.X >= -0.5f && r.XMax <= canvas.X + 0.5f && r.Y >= -0.5f && r.YMax <= top + 0.5f,
                 $"at {t:0.00} s the box lies at {r} in a {canvas} canvas");
+            foreach (var card in cards)
+                Assert.False(Overlap(r, card.GameObject.WorldRect), $"at {t:0.00} s the box lies over card {card.Id}");
+            foreach (var button in buttons)
+                Assert.False(Overlap(r, button.WorldRect), $"at {t:0.00} s the box lies over {button.Name}");
         }
-        Assert.True(Shown(box));
+        foreach (var column in rig.Table.Board.tableuStacks)
+        {
+            var card = column.getChildestCard();
+            var hit = rig.Host.Scene.HitTest(rig.Table.VisiblePointOf(card));
+            Assert.True(hit != null && hit.IsChildOf(card.GameObject), $"a click on card {card.Id} reaches {hit?.Path}");
+        }
     }
+
+    [Fact]
+    public void With_no_free_felt_left_the_box_stays_away()
+    {
+        using var rig = new HudRig();
+        var box = PutBack(rig);
+        // A column grown down to the buttons: no felt is free across the window.
+        var tall = rig.Table.Board.tableuStacks[3];
+        var last = tall.getChildestCard();
+        foreach (var card in rig.Table.Board.stockStack.getChildCardsList().AsEnumerable().Reverse().Take(12).ToList())
+        {
+            card.openCard(true);
+            rig.Table.Board.MoveCard(card, last, false, null);
+            last = card;
+        }
+        rig.Host.Tick(10);
+        rig.Watch(31f);
+        Assert.False(Shown(box));
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     // ---- icons flying into the counters -------------------------------------------------------------
 

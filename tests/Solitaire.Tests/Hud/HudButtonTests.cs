@@ -326,11 +326,14 @@ public sealed class HudButtonTests
         Assert.True(deal.SequenceEqual(rig.Table.Game.GetStartingCardsId()));
         Assert.Empty(rig.Gui.m_uiStack);
 
-        // Two minutes of rest follow every turn.
+        // Two minutes of rest follow every turn: the entry counts them down, dimmed, and a press says so.
         rig.Host.Run(1f);
         Assert.All(rig.Hud._luckTrunText, t => Assert.Matches(@"^0[12]:\d\d$", t.Content));
+        Assert.NotEmpty(rig.Hud._luckTrunIcons);
+        Assert.All(rig.Hud._luckTrunIcons, i => Assert.Equal(HUDController.RestingTint, i.Color));
         rig.Press("WheelBtn");
-        Assert.Contains(rig.Texts(), t => t.StartsWith(HUDController.WheelRestingTip, StringComparison.Ordinal));
+        var tip = Assert.Single(rig.Texts(), t => t.StartsWith(HUDController.WheelRestingTip, StringComparison.Ordinal));
+        Assert.Contains(tip[HUDController.WheelRestingTip.Length..], rig.Hud._luckTrunText.Select(t => t.Content));
         Assert.Null(rig.Gui.GetTopUI<LuckTrunPanel>());
         Assert.Equal(1, rig.Player.freeLuckTurn);
     }
@@ -364,14 +367,42 @@ public sealed class HudButtonTests
         Assert.Null(rig.Reward);
     }
 
-    [Fact]
-    public void A_box_not_yet_reached_says_it_is_not_to_be_had()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void The_first_cash_guide_hangs_under_the_cash_counter_inside_the_window(int width, int height)
+    {
+        using var rig = new HudRig(width: width, height: height);
+        StageManager.SetCashType(true);
+        rig.Player.mIsFirstCashGeted = false;
+        rig.Stage.managerLogic.AddCash(0.5f, true);     // the first cash ever
+        rig.Host.Tick();
+        var guide = rig.Hud._firstGetCashAni!;
+        Assert.True(guide.ActiveInHierarchy);
+        var r = guide.WorldRect;
+        var cash = rig.Button("Cash").WorldRect;
+        var canvas = rig.Host.Scene.CanvasSize;
+        Assert.True(r.X >= 0f && r.XMax <= canvas.X && r.Y >= 0f && r.YMax <= canvas.Y, $"the guide lies at {r} in a {canvas} window");
+        Assert.InRange(cash.Y - r.YMax, 0f, 40f);                  // just under the counter
+        Assert.True(r.X < cash.XMax && cash.X < r.XMax, $"the guide at {r} is not under the counter at {cash}");
+        rig.Host.Run(HUDController.GuideSeconds + 0.5f);
+        Assert.False(guide.ActiveInHierarchy);
+    }
+
+    // A box not reached yet says how many wins open it; a box already taken says so.
+    [Theory]
+    [InlineData(4, false, "Win 5 games today to open this gift bag.")]
+    [InlineData(6, true, GameData.HUD_DIALYTIP)]
+    public void A_box_that_cannot_be_opened_says_why(int wins, bool taken, string tip)
     {
         using var rig = new HudRig();
-        rig.Player.mDialyProgress = 4;
+        rig.Player.mDialyProgress = wins;
+        if (taken)
+            rig.Player.mDialyBox.Add(5);
         rig.Host.ClickOn(rig.Hud._dialyJobImageGroup[1]!.GameObject);    // five wins
         rig.Host.Tick();
         Assert.Null(rig.Reward);
-        Assert.Contains(GameData.HUD_DIALYTIP, rig.Texts());
+        Assert.Contains(tip, rig.Texts());
     }
 }

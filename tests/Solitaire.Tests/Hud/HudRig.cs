@@ -14,13 +14,13 @@ internal sealed class HudRig : IDisposable
     private readonly TempFolder files = new();
 
     public HudRig(int entry = 0, string videos = SdkStandInSettings.VideoAlways, int width = 1080, int height = 1920,
-        Action<GameSettings>? settings = null)
+        Action<GameSettings>? settings = null, string? folder = null, bool isOneCard = true)
     {
-        Table = new TableRig(entry: entry, width: width, height: height, settings: s =>
+        Table = new TableRig(isOneCard, entry: entry, width: width, height: height, settings: s =>
         {
             s.isAutoCompleteSet = false;
             settings?.Invoke(s);
-        });
+        }, folder: folder);
         TableDataManager.Instance.InitDataM();
         Sdk = new LocalBrivoxOrvane(new SdkStandInSettings { videoSeconds = 1f, rewardVideo = videos }, () => files.Path);
         BrivoxApp.Use(Sdk);

@@ -65,6 +65,23 @@ public sealed class OfflineGiftTests
         Assert.Null(rig.Reward);
     }
 
+    // A stamp no working clock gives (a reply from 1971, a clock run wild) pays nothing, and the
+    // stamp stored is the honest now.
+    [Theory]
+    [InlineData(31_536_000_000L)]         // 1971
+    [InlineData(1_577_836_799_999L)]      // the end of 2019
+    [InlineData(5_000_000_000_000L)]      // 2128
+    public void An_absence_measured_from_a_refused_stamp_pays_nothing(long stored)
+    {
+        var (rig, _) = Returning(-1);
+        using var _rig = rig;
+        rig.Player.mOffLineTime = stored;
+        Assert.Equal(0, rig.Hud.CulcOffLineGiftGold());
+        rig.Hud.CheckOffLineGift();
+        Assert.Null(rig.Reward);
+        Assert.Equal(Now.ToUnixTimeMilliseconds(), rig.Player.mOffLineTime);
+    }
+
     [Fact]
     public void Taken_plainly_the_gift_books_its_gold_once_and_leaves_the_gift_screen_alone()
     {

@@ -20,7 +20,7 @@ public sealed class PopUpLayoutTests
         "reward " + eShowRewardType.OnlyGet, "reward " + eShowRewardType.OnlyPlayAD, "reward " + eShowRewardType.OnlyBuy,
         "reward " + eShowRewardType.PlayADAndBuy, "reward " + eShowRewardType.GetAndADMultiple,
         "wheel", "multiplier", "video", "result", "dialog", "new game",
-        "tasks", "daily tasks", "gifts", "next login gift", "guide",
+        "tasks", "daily tasks", "gifts", "next login gift", "guide", "menu", "statistics", "calendar",
     };
 
     public static TheoryData<string, int, int> Cases()
@@ -49,6 +49,9 @@ public sealed class PopUpLayoutTests
             "gifts" => WithTasks(OnlineTaskScreen.Open),
             "next login gift" => NextLoginGiftScreen.Open(),
             "guide" => GuideScreen.Open(),
+            "menu" => MenuScreen.Open(),
+            "statistics" => StatisticsScreen.Open(),
+            "calendar" => DailyChallengeScreen.Open(),
             _ => ShowRewardScreen.OpenForPreview(scene, Enum.Parse<eShowRewardType>(popUp["reward ".Length..]), ResourceType.GOLD, 300f,
                 ResourceType.GOLD, 1500f),
         };

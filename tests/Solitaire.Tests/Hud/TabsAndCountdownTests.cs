@@ -5,8 +5,8 @@ using SolitaireGame.Tests.Platform;
 
 namespace SolitaireGame.Tests.Hud;
 
-/// <summary>The bottom tabs, whose reward screens this build does not have yet, and the countdown
-/// of the next-login gift.</summary>
+/// <summary>The bottom tabs when a reward screen is missing from the build, and the countdown of
+/// the next-login gift.</summary>
 [Collection(ProcessWideData.Name)]
 public sealed class TabsAndCountdownTests
 {
@@ -15,11 +15,14 @@ public sealed class TabsAndCountdownTests
     [Theory]
     [InlineData("Tab_slot", HudScreens.Slot, 1080, 1920)]
     [InlineData("Tab_scratchers", HudScreens.Scratchers, 1080, 1920)]
+    [InlineData("Tab_cashOut", HudScreens.Package, 1080, 1920)]
     [InlineData("Tab_slot", HudScreens.Slot, 1920, 1080)]
+    [InlineData("Tab_cashOut", HudScreens.Package, 1920, 1080)]
     public void A_tab_without_its_screen_logs_the_missing_template_and_leaves_the_table_as_it_was(string tab, string screen, int width,
         int height)
     {
         using var rig = new HudRig(width: width, height: height);
+        Assert.True(rig.Host.Resources.RemoveTemplate("GUI/" + screen));
         var box = rig.Table.GiftBox!;
         rig.Hud._flyGiftAni = box;
         rig.Hud.RestFlyGift();

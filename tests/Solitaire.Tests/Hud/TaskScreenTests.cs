@@ -232,7 +232,7 @@ public sealed class TaskScreenTests
     }
 
     [Fact]
-    public void Esc_meant_for_the_reward_offer_does_not_close_the_list_beneath_it()
+    public void Esc_closes_the_reward_offer_first_and_the_list_beneath_it_only_after()
     {
         using var world = new TaskWorld();
         world.Tasks.AppendTaskInfo(eTaskType.win, ResourceType.None, 1);
@@ -240,11 +240,14 @@ public sealed class TaskScreenTests
         world.Click(Line(screen, 101).button);
         Assert.NotNull(world.Reward);
 
-        // The pop-up does not say how Esc closes it, so it keeps the key and nothing under it closes.
+        // Esc closes the pop-up as its close button does, and nothing under it.
         world.Host.Key(GameKey.Escape);
         world.Host.Tick();
         Assert.True(screen.IsAlive);
-        Assert.NotNull(world.Reward);
+        Assert.Null(world.Reward);
+        world.Host.Key(GameKey.Escape);
+        world.Host.Tick();
+        Assert.False(screen.IsAlive);
     }
 
     [Fact]

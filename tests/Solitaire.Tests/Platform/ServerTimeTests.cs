@@ -44,6 +44,8 @@ public class ServerTimeTests
         new object[] { "no t", Answer.Text("{\"data\":{\"time\":\"1767225600123\"}}") },
         new object[] { "t not a number", Answer.Text("{\"data\":{\"t\":\"soon\"}}") },
         new object[] { "t with a fraction", Answer.Text("{\"data\":{\"t\":1767225600123.5}}") },
+        new object[] { "t in 1971", Answer.Text("{\"data\":{\"t\":\"31536000000\"}}") },
+        new object[] { "t the largest stamp", Answer.Text("{\"data\":{\"t\":9223372036854775807}}") },
         new object[] { "data an array", Answer.Text("{\"data\":[1]}") },
         new object[] { "error status", Answer.Text("{\"data\":{\"t\":\"1767225600123\"}}", 503) },
         new object[] { "slower than the time-out", new Answer { Delay = TimeSpan.FromSeconds(10), Body = "{\"data\":{\"t\":\"1\"}}"u8.ToArray() } },
@@ -84,7 +86,14 @@ public class ServerTimeTests
     }
 
     [Theory]
-    [InlineData("{\"data\":{\"t\":\"42\"}}", true, 42L)]
+    [InlineData("{\"data\":{\"t\":\"1767225600123\"}}", true, 1767225600123L)]
+    [InlineData("{\"data\":{\"t\":1577836800000}}", true, 1577836800000L)]           // 2020-01-01, the first sane moment
+    [InlineData("{\"data\":{\"t\":4102444799999}}", true, 4102444799999L)]           // the last moment of 2099
+    [InlineData("{\"data\":{\"t\":\"42\"}}", false, 0L)]                              // 1970
+    [InlineData("{\"data\":{\"t\":\"31536000000\"}}", false, 0L)]                     // 1971
+    [InlineData("{\"data\":{\"t\":1577836799999}}", false, 0L)]                       // the end of 2019
+    [InlineData("{\"data\":{\"t\":4102444800000}}", false, 0L)]                       // 2100
+    [InlineData("{\"data\":{\"t\":\"9223372036854775807\"}}", false, 0L)]             // the largest stamp there is
     [InlineData("{\"data\":{\"t\":\"-42\"}}", false, 0L)]
     [InlineData("{\"data\":{\"t\":\"0\"}}", false, 0L)]
     [InlineData("{\"data\":{\"t\":\" 42\"}}", false, 0L)]

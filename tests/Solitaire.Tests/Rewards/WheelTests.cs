@@ -40,6 +40,11 @@ public sealed class WheelTests : IDisposable
     {
         StageManager.SetCashType(true);
         var wheel = OpenWheel(draw);
+        // After a win it turns by itself: no spin button, no call to spin.
+        world.Host.Tick();
+        Assert.False(wheel.GameObject.Find("Frame/SpinBtn")!.ActiveInHierarchy);
+        Assert.DoesNotContain("SPIN", world.Texts());
+        Assert.Contains(LuckTrunPanel.SpinningHint, world.Texts());
 
         world.Host.Run(LuckTrunPanel.SlideSeconds + 0.1f);
         Assert.True(wheel.IsPlay);
@@ -95,8 +100,9 @@ public sealed class WheelTests : IDisposable
         Assert.NotNull(mult);
         Assert.False(wheel.IsAlive);
         Assert.Same(flow, mult!.Flow);
-        // Cash is worth its value on the cash curve at a balance of 10: 1.5 x a factor of 1.
+        // Cash is worth its value on the cash curve at a balance of 10: 1.5 x a factor of 1, as its segment said.
         Assert.Equal((ResourceType.MONEY, 1.5f), (mult._curType, mult._value));
+        Assert.Equal(1.5f, wheel._cashPrize);
         Assert.Contains("$ 1.5", world.Texts());
     }
 
@@ -124,7 +130,8 @@ public sealed class WheelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, new[] { "50", "100", "$", "2", "300", "2", "1", "500" })]
+    // In cash mode the cash segment shows what it pays this time: 1.5 at a balance of 0, times 1.
+    [InlineData(true, new[] { "50", "100", "$1.50", "2", "300", "2", "1", "500" })]
     [InlineData(false, new[] { "50", "100", "100", "2", "300", "2", "100", "500" })]
     public void Outside_cash_mode_cash_like_segments_show_segment_one(bool cashMode, string[] shown)
     {
@@ -157,9 +164,17 @@ public sealed class WheelTests : IDisposable
         Assert.Empty(random.Asked);
         Assert.False(wheel.IsPlay);
         Assert.Equal(0f, wheel.zhuanpan!.LocalRotation);
+        var spin = wheel.GameObject.Find("Frame/SpinBtn")!;
+        Assert.True(spin.ActiveInHierarchy);
+        Assert.Contains(LuckTrunPanel.WaitingHint, world.Texts());
 
-        world.Host.ClickOn(wheel.GameObject.Find("Frame/SpinBtn")!);
+        world.Host.ClickOn(spin);
         Assert.True(wheel.IsPlay);
+        // Turning: nothing left to press, and the line under the wheel says so.
+        Assert.False(spin.ActiveInHierarchy);
+        Assert.DoesNotContain("SPIN", world.Texts());
+        Assert.DoesNotContain(LuckTrunPanel.WaitingHint, world.Texts());
+        Assert.Contains(LuckTrunPanel.SpinningHint, world.Texts());
         Assert.Contains(SolitaireGame.Art.SoundNames.Up, world.Host.Audio.Played);
         world.Host.Run(4.1f);
         Assert.Equal(4, SegmentAtPointer(wheel));

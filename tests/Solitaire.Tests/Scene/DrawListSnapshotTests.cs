@@ -9,7 +9,7 @@ public sealed class DrawListSnapshotTests
 {
     public static TheoryData<string> Changes => new()
     {
-        "moved", "turned", "faded", "tinted", "picture", "text", "hidden", "added", "screen",
+        "moved", "turned", "faded", "tinted", "picture", "text", "hidden", "added", "screen", "scratched",
     };
 
     [Theory]
@@ -19,6 +19,8 @@ public sealed class DrawListSnapshotTests
         using var host = new HeadlessHost();
         var layer = Ui.Layer(host);
         var card = Ui.Box(layer, "card", 0, 0, 140, 196, "card_back_0");
+        var cover = Ui.Box(layer, "cover", 0, 300, 100, 60, "scratch_cover");
+        cover.GetComponent<Image>()!.Mask = new AlphaMask(10, 6);
         var label = layer.Scene.CreateObject("label", layer).AddComponent<Text>();
         label.Content = "Score: 0";
         var shown = new DrawListSnapshot();
@@ -40,6 +42,8 @@ public sealed class DrawListSnapshotTests
             case "hidden": card.SetActive(false); break;
             case "added": Ui.Box(layer, "glow", 0, 0, 10, 10); break;
             case "screen": host.SetScreenSize(1920, 1080); break;
+            // The same mask object, painted: the picture changed though the item did not.
+            case "scratched": cover.GetComponent<Image>()!.Mask!.Erase(new Vector2(5, 3), 2); break;
         }
         host.Tick();
         Assert.False(shown.Matches(host.DrawList));

@@ -21,4 +21,9 @@ public sealed class SoundSettings
     public string[] slotClips = Array.Empty<string>();
     public string wheelSpin = "";
     public string reward = "";
+    /// <summary>The settings screen: a switch turned on plays one of "up", turned off one of "down";
+    /// the screen opens with "shift".</summary>
+    public string[] up = Array.Empty<string>();
+    public string[] down = Array.Empty<string>();
+    public string shift = "";
 }

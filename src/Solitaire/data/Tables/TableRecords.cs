@@ -30,7 +30,7 @@ public class DailyTaskTableData
 }
 
 /// <summary>One prize (and card symbol) of the scratch cards.</summary>
-public class ScratchersTableData
+public partial class ScratchersTableData
 {
     [XMLAttribute("id")] public short mBaseID;
     [XMLAttribute("itemType")] public ResourceType mRewardItemType;
@@ -43,7 +43,7 @@ public class ScratchersTableData
 }
 
 /// <summary>One prize of the slot machine, with the symbol each reel stops on (0: any).</summary>
-public class SlotSettingTableData
+public partial class SlotSettingTableData
 {
     [XMLAttribute("id")] public short mBaseID;
     [XMLAttribute("rewardID")] public ResourceType mRewardItemType;

@@ -27,7 +27,7 @@ public sealed partial class TopScreen
         screen._totalbonusText = CashOutLayout.Line(pool.GameObject, "Value", "", new Vector2(460f, 80f), new Vector2(50f, -22f), 66,
             CashOutLayout.Gold, bold: true);
 
-        CashOutLayout.PlayMoneyNote(panel, CashOutTexts.TopNote, new Vector2(900f, 80f), new Vector2(0f, 510f), 30f);
+        CashOutLayout.PlayMoneyNote(panel, CashOutTexts.TopNote, new Vector2(900f, 90f), new Vector2(0f, 510f), 30f);
 
         var lists = new[] { Page(panel, "WinList"), Page(panel, "RecentList") };
         screen._winRoot = lists[0].Content;

@@ -24,7 +24,7 @@ public sealed partial class TopScreen : UIBase, IBackKeyScreen
     public const int EntriesPerList = 20;
 
     /// <summary>The preference key of the day the stored lists were drawn for ("yyyy-MM-dd").</summary>
-    public const string DayKey = "CurDayTopDay";
+    public const string DayKey = PrefKeys.CurDayTopDay;
 
     /// <summary>The draws; a test gives a seeded one.</summary>
     public static IRandomSource RandomSource { get; set; } = SystemRandomSource.Shared;

@@ -24,9 +24,11 @@ public sealed class DesktopOptions
     public string? Script { get; private set; }
     /// <summary>Where to write the board once the game has loaded (for the crash test).</summary>
     public string? ReportBoard { get; private set; }
+    /// <summary>Where to write a line of figures for every frame drawn (for the window benchmark).</summary>
+    public string? FrameLog { get; private set; }
 
     public const string Usage =
-        "usage: Solitaire.Desktop [--data-dir DIR] [--cache-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N] [--script FILE] [--report-board FILE] [--demo] [--verbose]\n" +
+        "usage: Solitaire.Desktop [--data-dir DIR] [--cache-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N] [--script FILE] [--report-board FILE] [--frame-log FILE] [--demo] [--verbose]\n" +
         "  --data-dir DIR     where saves and the log go (default: the user data folder)\n" +
         "  --cache-dir DIR    where drawn pictures are kept between starts (default: the user cache folder)\n" +
         "  --size WxH         window size in pixels (default: portrait, fitted to the screen)\n" +
@@ -34,6 +36,7 @@ public sealed class DesktopOptions
         "  --screenshot FILE  write frame N as a PNG and exit (needs --frames N)\n" +
         "  --script FILE      play a scripted session (see PlayScript.cs): clicks, keys and pictures at given moments\n" +
         "  --report-board FILE  write the board as JSON once the game has loaded (for tests)\n" +
+        "  --frame-log FILE   write each frame's time, fill and allocations as a line of FILE (for benchmarks)\n" +
         "  --demo             show the demonstration table instead of the game\n" +
         "  --verbose          every log line on the console too (always all in solitaire.log)\n" +
         "keys: N new game, R restart, U or Ctrl+Z undo, H hint, W magic wand, S solution, A auto-complete when offered;\n" +
@@ -80,6 +83,7 @@ public sealed class DesktopOptions
                 case "--demo": o.Demo = true; break;
                 case "--script": o.Script = Value(); break;
                 case "--report-board": o.ReportBoard = Value(); break;
+                case "--frame-log": o.FrameLog = Value(); break;
                 case "-h":
                 case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option \"{arg}\"");

@@ -10,36 +10,45 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace SolitaireGame.Desktop;
 
-/// <summary>Draws a scene's draw list with a sprite batch: pictures from the art source (made into
-/// textures on first use), plain rectangles, nine-slices, filled bars, text, and clip rectangles.</summary>
-public sealed class SceneRenderer : IDisposable
+/// <summary>
+/// Draws a scene's draw list with a sprite batch: pictures (from shared texture pages), plain
+/// rectangles, nine-slices, filled bars, text, and clip rectangles. A software renderer pays for
+/// every pixel it touches, so each frame is first turned into quads and walked from the top down:
+/// what lies under an opaque quad is cut away (<see cref="Occlusion"/>), an opaque picture that
+/// fills the window is drawn without blending and stands in for clearing the window.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
 {
     private static readonly Color Background = new(12, 48, 26);
 
     private readonly GraphicsDevice device;
-    private readonly IArtSource art;
     private readonly SpriteBatch batch;
-    private readonly Texture2D white;
     private readonly FontSystem regular;
     private readonly FontSystem bold;
-    private readonly Dictionary<string, (Texture2D Texture, NineSliceBorder? Border)?> textures = new(StringComparer.Ordinal);
+    private readonly TexturePages pages;
     private readonly MaskedTextures masked;
+    private readonly CountingTextRenderer text;
+    private readonly Occlusion occlusion = new();
+    private readonly List<Quad> quads = new();
+    private readonly List<ScreenRect> pieces = new();
+    private readonly ScreenRect[] cut = new ScreenRect[Occlusion.MaxPieces];
     private readonly RasterizerState clipped = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState open = new() { CullMode = CullMode.None };
-    private Rect? currentClip;
     private bool begun;
+    private BlendState? blending;
 
     public SceneRenderer(GraphicsDevice device, IArtSource art, string fontPath)
     {
         this.device = device;
-        this.art = art;
         batch = new SpriteBatch(device);
-        white = new Texture2D(device, 1, 1);
-        white.SetData(new[] { Color.White });
+        text = new CountingTextRenderer(batch, Stats);
+        // A picture seen through a mask the game paints changes as it is painted: it keeps a
+        // texture of its own, outside the pages.
         masked = new MaskedTextures(device, art);
         regular = LoadFont(fontPath);
         var boldPath = Path.Combine(Path.GetDirectoryName(fontPath) ?? "", Path.GetFileNameWithoutExtension(fontPath) + "-Bold.ttf");
         bold = File.Exists(boldPath) ? LoadFont(boldPath) : regular;
+        pages = ReferenceEquals(bold, regular) ? new TexturePages(device, art, regular) : new TexturePages(device, art, regular, bold);
     }
 
     private static FontSystem LoadFont(string path)
@@ -49,53 +58,153 @@ public sealed class SceneRenderer : IDisposable
         return fonts;
     }
 
-    /// <summary>Pictures made into textures so far.</summary>
-    public int TextureCount => textures.Count(t => t.Value != null) + masked.Count;
+    /// <summary>What the last frame cost the fill.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Textures made so far (pages and pictures of their own).</summary>
+    public int TextureCount => pages.TextureCount + masked.Count;
+
+    /// <summary>Pictures on textures so far.</summary>
+    public int PictureCount => pages.PictureCount;
+
+    /// <summary>One quad of the frame: a picture part, a plain rectangle, or a text item.</summary>
+    private struct Quad
+    {
+        public Texture2D? Texture;
+        public Rectangle Source;
+        public XnaVector2 Corner, Size, Scale;
+        public float Rotation;
+        public SpriteEffects Effects;
+        public Color Color;
+        public Rect? Clip;
+        public ScreenRect Bounds, Tall, Wide;
+        public bool AxisAligned, Whole, Solid;
+        public int Text;
+        public int FirstPiece, PieceCount;
+    }
 
     public void Draw(DrawList list)
     {
-        device.Clear(Background);
+        Stats.BeginFrame();
+        var viewport = device.Viewport.Bounds;
         var height = list.ScreenSize.Y;
-        currentClip = null;
-        Begin(null, height);
-        foreach (var item in list.Items)
+        quads.Clear();
+        pieces.Clear();
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
         {
-            if (item.Clip != currentClip)
-            {
-                batch.End();
-                Begin(item.Clip, height);
-            }
+            var item = items[i];
             var color = Premultiplied(item.Color);
             switch (item.Kind)
             {
                 case DrawKind.Solid:
-                    Quad(white, new Rectangle(0, 0, 1, 1), item, item.Rect, height, color);
+                    AddQuad(pages.White, pages.White.Source, item, item.Rect, height, color);
                     break;
                 case DrawKind.Sprite:
-                    DrawSprite(item, height, color);
+                    AddSprite(item, height, color);
                     break;
                 case DrawKind.Text:
-                    DrawText(item, height, color);
+                    AddText(i, item, height, color);
                     break;
             }
         }
-        batch.End();
+        var bottom = Cull(viewport);
+        var background = bottom >= 0 && quads[bottom].Whole && quads[bottom].Bounds.Contains(Screen(viewport));
+        if (!background)
+        {
+            device.Clear(Background);
+            Stats.Clear(viewport.Width, viewport.Height);
+        }
+        Rect? clip = null;
+        BlendState? blend = null;
+        for (var i = 0; i < quads.Count; i++)
+        {
+            var q = quads[i];
+            if (q.PieceCount == 0)
+                continue;
+            var wanted = background && i == bottom ? BlendState.Opaque : BlendState.AlphaBlend;
+            if (blend != wanted || q.Clip != clip)
+            {
+                if (begun)
+                    batch.End();
+                // A picture laid pixel on pixel samples the same with the nearest texel, and cheaper.
+                var exact = wanted == BlendState.Opaque && q.Scale == XnaVector2.One
+                            && q.Corner.X == MathF.Round(q.Corner.X) && q.Corner.Y == MathF.Round(q.Corner.Y);
+                Begin(q.Clip, height, wanted, exact ? SamplerState.PointClamp : SamplerState.LinearClamp);
+                (clip, blend) = (q.Clip, wanted);
+            }
+            if (q.Text >= 0)
+                DrawText(items[q.Text], height, q.Color);
+            else if (q.PieceCount < 0)
+                Put(q, q.Source, q.Corner, q.Size);
+            else
+                for (var p = 0; p < q.PieceCount; p++)
+                    DrawPiece(q, pieces[q.FirstPiece + p]);
+        }
+        if (begun)
+            batch.End();
         begun = false;
         masked.EndFrame();
+        Stats.EndFrame();
     }
 
-    private void Begin(Rect? clip, float height)
+    /// <summary>Walks the quads from the top down, cutting each by the opaque ones above it.
+    /// Returns the lowest quad still seen, or -1.</summary>
+    private int Cull(Rectangle viewport)
     {
-        currentClip = clip;
+        occlusion.Reset();
+        var bottom = -1;
+        for (var i = quads.Count - 1; i >= 0; i--)
+        {
+            var q = quads[i];
+            if (q.Bounds.IsEmpty || occlusion.IsHidden(q.Bounds))
+                q.PieceCount = 0;
+            else if (q.AxisAligned && q.Text < 0)
+            {
+                var n = occlusion.Cut(q.Bounds, cut, q.Solid ? ScreenGrid.None : new ScreenGrid(q.Corner.X, q.Corner.Y, q.Scale.X, q.Scale.Y));
+                if (n == 1 && cut[0] == q.Bounds)
+                    q.PieceCount = -1;
+                else
+                {
+                    q.FirstPiece = pieces.Count;
+                    q.PieceCount = n;
+                    for (var p = 0; p < n; p++)
+                        pieces.Add(cut[p]);
+                }
+            }
+            else
+                q.PieceCount = -1;
+            if (q.PieceCount != 0)
+                bottom = i;
+            occlusion.AddCover(q.Tall);
+            occlusion.AddCover(q.Wide);
+            quads[i] = q;
+        }
+        return bottom;
+    }
+
+    private static ScreenRect Screen(Rectangle r) => new(r.Left, r.Top, r.Right, r.Bottom);
+
+    private void Begin(Rect? clip, float height, BlendState blend, SamplerState sampler)
+    {
+        var pixels = device.Viewport.Bounds;
         if (clip is { } c)
         {
-            var x = (int)MathF.Floor(c.X);
-            var y = (int)MathF.Floor(height - c.YMax);
-            device.ScissorRectangle = new Rectangle(x, y, Math.Max(0, (int)MathF.Ceiling(c.Width)), Math.Max(0, (int)MathF.Ceiling(c.Height)));
+            device.ScissorRectangle = Scissor(c, height);
+            pixels = Rectangle.Intersect(pixels, device.ScissorRectangle);
         }
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clip == null ? open : clipped);
+        text.Clip = pixels;
+        blending = blend;
+        batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, clip == null ? open : clipped);
+        Stats.NewBatch();
         begun = true;
+    }
+
+    private static Rectangle Scissor(Rect c, float height)
+    {
+        var x = (int)MathF.Floor(c.X);
+        var y = (int)MathF.Floor(height - c.YMax);
+        return new Rectangle(x, y, Math.Max(0, (int)MathF.Ceiling(c.Width)), Math.Max(0, (int)MathF.Ceiling(c.Height)));
     }
 
     private static Color Premultiplied(SceneColor c)
@@ -104,167 +213,189 @@ public sealed class SceneRenderer : IDisposable
         return new Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
 
-    private (Texture2D Texture, NineSliceBorder? Border)? Texture(string name)
-    {
-        if (textures.TryGetValue(name, out var known))
-            return known;
-        (Texture2D, NineSliceBorder?)? made = null;
-        var image = art.Render(name);
-        if (image == null)
-            GameLog.Warning($"Sprite \"{name}\" not found: drawn as nothing");
-        else
-        {
-            var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color);
-            texture.SetData(image.Pixels); // already premultiplied
-            made = (texture, image.Border);
-        }
-        textures[name] = made;
-        return made;
-    }
-
-    private void DrawSprite(DrawItem item, float height, Color color)
+    private void AddSprite(DrawItem item, float height, Color color)
     {
         if (item.Sprite == null)
             return;
         if (item.Mask != null)
         {
             if (masked.Texture(item.Sprite, item.Mask) is { } seen)
-                Quad(seen, new Rectangle(0, 0, seen.Width, seen.Height), item, item.Rect, height, color);
+            {
+                var whole = new Rectangle(0, 0, seen.Width, seen.Height);
+                AddQuad(new PictureTexture(seen, whole, null, 1f, default, 1), whole, item, item.Rect, height, color);
+            }
             return;
         }
-        if (Texture(item.Sprite) is not { } tex)
+        var placed = item.Place(item.Rect, height);
+        var picture = Picture(item.Sprite, placed, item);
+        if (picture == null)
             return;
-        var (texture, border) = tex;
-        var full = new Rectangle(0, 0, texture.Width, texture.Height);
+        var src = picture.Source;
         switch (item.ImageType)
         {
             case ImageType.Filled:
                 var fill = item.FillAmount;
-                var src = new Rectangle(0, 0, Math.Max(1, (int)MathF.Round(texture.Width * fill)), texture.Height);
-                Quad(texture, src, item, item.Rect with { Width = item.Rect.Width * fill }, height, color);
+                var part = new Rectangle(src.X, src.Y, Math.Max(1, (int)MathF.Round(src.Width * fill)), src.Height);
+                AddQuad(picture, part, item, item.Rect with { Width = item.Rect.Width * fill }, height, color);
                 break;
-            case ImageType.Sliced when border is { } b:
-                NineSlice(texture, b, item, height, color);
+            case ImageType.Sliced when picture.Border is { } b:
+                NineSlice(picture, b, item, height, color);
                 break;
             default:
-                Quad(texture, full, item, item.Rect, height, color);
+                AddQuad(picture, src, item, item.Rect, height, color);
                 break;
         }
     }
 
-    private void NineSlice(Texture2D texture, NineSliceBorder b, DrawItem item, float height, Color color)
+    private PictureTexture? Picture(string name, QuadPlacement placed, DrawItem item)
+    {
+        var known = pages.Get(name, 0f, item.ImageType);
+        if (known == null)
+            return null;
+        // Screen pixels per pixel of the picture as drawn: the finer the picture must be kept.
+        var full = known.Source;
+        var perPixel = MathF.Max(MathF.Abs(placed.Size.X) / (full.Width / known.Scale), MathF.Abs(placed.Size.Y) / (full.Height / known.Scale));
+        return perPixel * known.Divisor > 1.05f ? pages.Get(name, perPixel, item.ImageType) : known;
+    }
+
+    private void NineSlice(PictureTexture picture, NineSliceBorder b, DrawItem item, float height, Color color)
     {
         var r = item.Rect;
         var scale = item.BorderScale;
+        var src = picture.Source;
+        var k = picture.Scale;
         // Borders in the item's units, never more than half the rectangle.
         var left = Math.Min(b.Left * scale, r.Width / 2);
         var right = Math.Min(b.Right * scale, r.Width / 2);
         var top = Math.Min(b.Top * scale, r.Height / 2);
         var bottom = Math.Min(b.Bottom * scale, r.Height / 2);
-        float[] xs = { r.X, r.X + left, r.XMax - right, r.XMax };
-        float[] ys = { r.YMax, r.YMax - top, r.Y + bottom, r.Y }; // top to bottom
-        int[] us = { 0, b.Left, texture.Width - b.Right, texture.Width };
-        int[] vs = { 0, b.Top, texture.Height - b.Bottom, texture.Height };
+        Span<float> xs = stackalloc float[] { r.X, r.X + left, r.XMax - right, r.XMax };
+        Span<float> ys = stackalloc float[] { r.YMax, r.YMax - top, r.Y + bottom, r.Y }; // top to bottom
+        Span<int> us = stackalloc int[] { src.X, src.X + (int)MathF.Round(b.Left * k), src.Right - (int)MathF.Round(b.Right * k), src.Right };
+        Span<int> vs = stackalloc int[] { src.Y, src.Y + (int)MathF.Round(b.Top * k), src.Bottom - (int)MathF.Round(b.Bottom * k), src.Bottom };
         for (var row = 0; row < 3; row++)
             for (var col = 0; col < 3; col++)
             {
                 var part = new Rect(xs[col], ys[row + 1], xs[col + 1] - xs[col], ys[row] - ys[row + 1]);
-                var src = new Rectangle(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]);
-                if (part.Width <= 0 || part.Height <= 0 || src.Width <= 0 || src.Height <= 0)
+                var source = new Rectangle(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]);
+                if (part.Width <= 0 || part.Height <= 0 || source.Width <= 0 || source.Height <= 0)
                     continue;
-                Quad(texture, src, item, part, height, color);
+                AddQuad(picture, source, item, part, height, color);
             }
     }
 
-    private void Quad(Texture2D texture, Rectangle source, DrawItem item, Rect part, float height, Color color)
+    private void AddQuad(PictureTexture picture, Rectangle source, DrawItem item, Rect part, float height, Color color)
     {
         var placed = item.Place(part, height);
         var corner = new XnaVector2(placed.Corner.X, placed.Corner.Y);
-        var size = placed.Size;
+        var size = new XnaVector2(placed.Size.X, placed.Size.Y);
         var effects = SpriteEffects.None;
         if (size.X < 0)
         {
-            // Mirrored: draw from the other corner with the picture flipped.
+            // Mirrored: drawn from the other corner with the picture flipped.
             var across = new XnaVector2(MathF.Cos(placed.Rotation), MathF.Sin(placed.Rotation));
             corner += across * size.X;
             size.X = -size.X;
             effects = SpriteEffects.FlipHorizontally;
         }
-        if (size.X <= 0 || size.Y <= 0)
+        if (size.X <= 0 || size.Y <= 0 || source.Width <= 0 || source.Height <= 0)
             return;
-        var scale = new XnaVector2(size.X / source.Width, size.Y / source.Height);
-        batch.Draw(texture, corner, source, color, placed.Rotation, XnaVector2.Zero, scale, effects, 0f);
-    }
-
-    private void DrawText(DrawItem item, float height, Color color)
-    {
-        var ppu = item.PixelsPerUnit;
-        var pixelSize = item.FontSize * ppu;
-        if (pixelSize < 1f || string.IsNullOrEmpty(item.Text))
-            return;
-        var font = (item.Bold ? bold : regular).GetFont(MathF.Round(pixelSize));
-        var rect = item.Rect;
-        var lines = Lines(font, item.Text, item.Wrap ? rect.Width * ppu : float.PositiveInfinity);
-        var lineHeight = font.LineHeight / ppu;
-        var blockHeight = lines.Count * lineHeight;
-        var row = (int)item.Align / 3;
-        var column = (int)item.Align % 3;
-        var top = row switch
+        var q = new Quad
         {
-            0 => rect.YMax,
-            1 => rect.Y + (rect.Height + blockHeight) / 2,
-            _ => rect.Y + blockHeight,
+            Texture = picture.Texture,
+            Source = source,
+            Corner = corner,
+            Size = size,
+            Scale = new XnaVector2(size.X / source.Width, size.Y / source.Height),
+            Rotation = placed.Rotation,
+            Effects = effects,
+            Color = color,
+            Clip = item.Clip,
+            Text = -1,
+            AxisAligned = placed.Rotation == 0f && effects == SpriteEffects.None,
+            Solid = ReferenceEquals(picture, pages.White),
         };
-        foreach (var line in lines)
+        var bounds = q.AxisAligned ? new ScreenRect(corner.X, corner.Y, corner.X + size.X, corner.Y + size.Y) : TurnedBounds(corner, size, placed.Rotation);
+        var clip = item.Clip is { } c ? Screen(Scissor(c, height)) : (ScreenRect?)null;
+        q.Bounds = clip is { } cl ? bounds.Intersect(cl) : bounds;
+        if (q.AxisAligned && color.A == 255)
         {
-            var width = font.MeasureString(line).X / ppu;
-            var x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - width) / 2,
-                _ => rect.XMax - width,
-            };
-            var placed = item.Place(new Rect(x, top - lineHeight, width, lineHeight), height);
-            font.DrawText(batch, line, new XnaVector2(placed.Corner.X, placed.Corner.Y), color, rotation: placed.Rotation);
-            top -= lineHeight;
+            // Wholly opaque: the white pixel, or a picture without a see-through pixel.
+            q.Whole = ReferenceEquals(picture, pages.White) || picture.Opacity.Whole;
+            q.Tall = q.Whole ? q.Bounds : Cover(q, picture.Opacity.Tall, clip);
+            q.Wide = q.Whole ? default : Cover(q, picture.Opacity.Wide, clip);
         }
+        quads.Add(q);
     }
 
-    private static List<string> Lines(SpriteFontBase font, string text, float maxWidth)
+    /// <summary>The screen rectangle an opaque part of the texture covers when drawn by the quad.</summary>
+    private static ScreenRect Cover(in Quad q, PixelRect opaque, ScreenRect? clip)
     {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
+        var s = q.Source;
+        var left = Math.Max(opaque.Left, s.Left);
+        var right = Math.Min(opaque.Right, s.Right);
+        var top = Math.Max(opaque.Top, s.Top);
+        var bottom = Math.Min(opaque.Bottom, s.Bottom);
+        if (right <= left || bottom <= top)
+            return default;
+        var r = new ScreenRect(q.Corner.X + (left - s.X) * q.Scale.X, q.Corner.Y + (top - s.Y) * q.Scale.Y,
+            q.Corner.X + (right - s.X) * q.Scale.X, q.Corner.Y + (bottom - s.Y) * q.Scale.Y);
+        return clip is { } c ? r.Intersect(c) : r;
+    }
+
+    private static ScreenRect TurnedBounds(XnaVector2 corner, XnaVector2 size, float rotation)
+    {
+        var across = new XnaVector2(MathF.Cos(rotation), MathF.Sin(rotation)) * size.X;
+        var down = new XnaVector2(-MathF.Sin(rotation), MathF.Cos(rotation)) * size.Y;
+        XnaVector2 a = corner, b = corner + across, c = corner + down, d = corner + across + down;
+        return new ScreenRect(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
+    /// <summary>The part of a quad that shows. A plain colour is drawn as the part; a picture's part
+    /// runs along its texels (the cut kept to them; only a clip's edge can fall between, and the
+    /// scissor takes care of that), so every pixel is sampled exactly as the whole quad samples it.</summary>
+    private void DrawPiece(in Quad q, ScreenRect piece)
+    {
+        if (q.Solid)
         {
-            if (float.IsPositiveInfinity(maxWidth) || font.MeasureString(paragraph).X <= maxWidth)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-            var current = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var attempt = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && font.MeasureString(attempt).X > maxWidth)
-                {
-                    lines.Add(current);
-                    current = word;
-                }
-                else
-                    current = attempt;
-            }
-            lines.Add(current);
+            var exact = new XnaVector2(piece.Width, piece.Height);
+            batch.Draw(q.Texture!, new XnaVector2(piece.Left, piece.Top), q.Source, q.Color, 0f, XnaVector2.Zero, exact, q.Effects, 0f);
+            Stats.Quad(q.Texture!, FrameStats.Coverage(new XnaVector2(piece.Left, piece.Top), exact, 0f, text.Clip), blended: !ReferenceEquals(blending, BlendState.Opaque));
+            return;
         }
-        return lines;
+        var s = q.Source;
+        var u0 = Math.Clamp(Texel(s.X + (piece.Left - q.Corner.X) / q.Scale.X, down: true), s.Left, s.Right);
+        var u1 = Math.Clamp(Texel(s.X + (piece.Right - q.Corner.X) / q.Scale.X, down: false), s.Left, s.Right);
+        var v0 = Math.Clamp(Texel(s.Y + (piece.Top - q.Corner.Y) / q.Scale.Y, down: true), s.Top, s.Bottom);
+        var v1 = Math.Clamp(Texel(s.Y + (piece.Bottom - q.Corner.Y) / q.Scale.Y, down: false), s.Top, s.Bottom);
+        if (u1 <= u0 || v1 <= v0)
+            return;
+        var corner = new XnaVector2(q.Corner.X + (u0 - s.X) * q.Scale.X, q.Corner.Y + (v0 - s.Y) * q.Scale.Y);
+        var size = new XnaVector2((u1 - u0) * q.Scale.X, (v1 - v0) * q.Scale.Y);
+        Put(q, new Rectangle(u0, v0, u1 - u0, v1 - v0), corner, size);
+    }
+
+    private static int Texel(float u, bool down)
+    {
+        var nearest = MathF.Round(u);
+        if (MathF.Abs(u - nearest) < 1e-2f)
+            return (int)nearest;
+        return (int)(down ? MathF.Floor(u) : MathF.Ceiling(u));
+    }
+
+    private void Put(in Quad q, Rectangle source, XnaVector2 corner, XnaVector2 size)
+    {
+        batch.Draw(q.Texture!, corner, source, q.Color, q.Rotation, XnaVector2.Zero, q.Scale, q.Effects, 0f);
+        Stats.Quad(q.Texture!, FrameStats.Coverage(corner, size, q.Rotation, text.Clip), blended: !ReferenceEquals(blending, BlendState.Opaque));
     }
 
     public void Dispose()
     {
         if (begun)
             batch.End();
-        foreach (var t in textures.Values)
-            t?.Texture.Dispose();
+        pages.Dispose();
         masked.Dispose();
-        white.Dispose();
         batch.Dispose();
         regular.Dispose();
         if (!ReferenceEquals(bold, regular))

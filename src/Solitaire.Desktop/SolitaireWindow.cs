@@ -114,6 +114,8 @@ public sealed class SolitaireWindow : Game
         scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, audio,
             GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         renderer = new SceneRenderer(GraphicsDevice, art, options.FontPath);
+        if (options.FrameLog != null)
+            renderer.Stats.LogTo(options.FrameLog);
         StageVerticalMode.LoadingEnded += () => GameLog.Log(
             $"Loading finished {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started " +
             $"(frame {framesDrawn + 1}, {scene.Clock.Time:0.00} s of game time)");
@@ -174,14 +176,16 @@ public sealed class SolitaireWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
+        var frameStart = Stopwatch.GetTimestamp();
         if (closeAsked)
         {
             closeAsked = false;
             GameLog.Log("Asked to close");
             Exit();
         }
+        var flags = windowFlags?.Invoke(Window.Handle) ?? 0u;
         if (windowFlags != null)
-            SetPaused((windowFlags(Window.Handle) & SdlWindowFlags.Minimized) != 0);
+            SetPaused((flags & SdlWindowFlags.Minimized) != 0);
         if (shaper.TakePending(Window.Handle) is { } shape)
             Reshape(shape.Width, shape.Height, shape.Screen);
         var rate = scene.Clock.TargetFrameRate;
@@ -210,12 +214,26 @@ public sealed class SolitaireWindow : Game
                 OnResize();
             }
         }
+        var updateStarted = Stopwatch.GetTimestamp();
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);
         scene.Tick(step, real);
         boardReport?.AfterFrame();
+        drawList = scene.BuildDrawList();
+        renderer.Stats.UpdateMs = Stopwatch.GetElapsedTime(updateStarted).TotalMilliseconds;
         base.Update(gameTime);
+        // A scripted or screenshot run draws every frame; a player's window only what changed.
+        var hidden = (flags & (SdlWindowFlags.Hidden | SdlWindowFlags.Minimized)) != 0;
+        if (options.Screenshot == null && script == null && !idle.ShouldDraw(drawList, hidden))
+        {
+            SuppressDraw();
+            if (IsFixedTimeStep)
+                IdleFrames.SleepOut(frameStart, TargetElapsedTime);
+        }
     }
+
+    private DrawList? drawList;
+    private readonly IdleFrames idle = new();
 
     private string? pendingShot;
 
@@ -227,8 +245,14 @@ public sealed class SolitaireWindow : Game
         {
             bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
             bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
-            foreach (var key in keys.GetPressedKeys())
+            // Into a kept buffer: a new array every frame is garbage every frame.
+            var count = keys.GetPressedKeyCount();
+            if (pressedKeys.Length < count)
+                pressedKeys = new Keys[count * 2];
+            keys.GetPressedKeys(pressedKeys);
+            for (var i = 0; i < count; i++)
             {
+                var key = pressedKeys[i];
                 if (lastKeys.IsKeyDown(key))
                     continue;
                 if (key >= Keys.A && key <= Keys.Z)
@@ -239,6 +263,8 @@ public sealed class SolitaireWindow : Game
         }
         lastKeys = keys;
     }
+
+    private Keys[] pressedKeys = new Keys[8];
 
     private static GameKey? SceneKey(Keys key) => key switch
     {
@@ -279,8 +305,9 @@ public sealed class SolitaireWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        var list = scene.BuildDrawList();
+        var list = drawList ?? scene.BuildDrawList();
         renderer.Draw(list);
+        idle.Drawn(list);
         framesDrawn++;
         if (framesDrawn == 1)
         {
@@ -337,8 +364,10 @@ public sealed class SolitaireWindow : Game
         foreach (var registration in signals)
             registration.Dispose();
         signals.Clear();
+        renderer?.Stats.Close();
         renderer?.Dispose();
         audio?.Dispose();
+        GameLog.Log($"Peak resident memory {FrameStats.PeakResidentKiB()} KiB");
         base.UnloadContent();
     }
 }
@@ -346,6 +375,7 @@ public sealed class SolitaireWindow : Game
 /// <summary>Asks SDL (which MonoGame's window runs on) whether the window is minimised.</summary>
 internal static class SdlWindowFlags
 {
+    public const uint Hidden = 0x8;
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate nint GetDriver();
 

@@ -49,6 +49,20 @@ public sealed class BoardBench : IBench
                     busiestFlights = Math.Max(busiestFlights, flights);
                 }
             }
+            // Then the dealt table sits still: nothing moves, no routine is due.
+            host.Scene.Tick(host.Step);
+            long allocated = 0;
+            double stillWorst = 0;
+            const int stillFrames = 600;
+            for (int f = 0; f < stillFrames; f++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                host.Scene.Tick(host.Step);
+                host.Scene.BuildDrawList();
+                stillWorst = Math.Max(stillWorst, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
             times.Sort();
             var worst = byFrame.Select((ms, f) => (ms, f)).OrderByDescending(x => x.ms).Take(5);
             Console.WriteLine("slowest frames of a deal (frame: worst ms): " + string.Join(", ", worst.Select(w => $"{w.f}: {w.ms:F2}")));
@@ -60,6 +74,8 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"frames with 5 or more cards in flight: {flying.Count}, median {flying[flying.Count / 2]:F3} ms, max {flying[^1]:F3} ms");
             Console.WriteLine("frame 0 of a deal also removes the old cards, builds 52 new ones and stores the options (a flushed file write)");
             Console.WriteLine($"goal: a frame of flights <= 2 ms: {(flying[^1] <= 2 ? "met" : "NOT met")} (max)");
+            Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");
+            Console.WriteLine($"still table, {stillFrames} frames: {allocated / (double)stillFrames:F1} bytes allocated a frame (goal 0), worst frame {stillWorst:F3} ms");
             DanceFrames(host, parts);
         }
         finally

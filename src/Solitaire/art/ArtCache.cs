@@ -1,5 +1,6 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -10,8 +11,7 @@ namespace SolitaireGame.Art;
 /// logged, thrown away and the picture drawn again.</summary>
 internal sealed partial class ArtCache
 {
-    private static readonly byte[] Magic = "SOLART1\n"u8.ToArray();
-    private const int HashLength = 32;
+    private static readonly byte[] Magic = "SOLART2\n"u8.ToArray();
 
     public ArtCache(string root, string version)
     {
@@ -91,7 +91,7 @@ internal sealed partial class ArtCache
         w.Write(b?.Top ?? 0);
         w.Write(b?.Right ?? 0);
         w.Write(b?.Bottom ?? 0);
-        w.Write(SHA256.HashData(image.Pixels));
+        w.Write(Checksum(image.Pixels));
         using var packed = new MemoryStream();
         using (var z = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true))
             z.Write(image.Pixels);
@@ -111,7 +111,7 @@ internal sealed partial class ArtCache
             throw new InvalidDataException($"holds \"{name}\" {width}x{height}, expected {recipe.Width}x{recipe.Height}");
         var hasBorder = r.ReadBoolean();
         var border = new NineSliceBorder(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
-        var hash = r.ReadBytes(HashLength);
+        var hash = r.ReadUInt64();
         var packedLength = r.ReadInt32();
         if (packedLength < 0 || packedLength > bytes.Length)
             throw new InvalidDataException("bad length");
@@ -125,9 +125,37 @@ internal sealed partial class ArtCache
             if (z.ReadByte() != -1)
                 throw new InvalidDataException("too many pixels");
         }
-        if (!SHA256.HashData(pixels).AsSpan().SequenceEqual(hash))
+        if (Checksum(pixels) != hash)
             throw new InvalidDataException("checksum mismatch");
         return new ArtImage(name, width, height, pixels, hasBorder ? border : null);
+    }
+
+    /// <summary>A quick 64-bit mix of the pixels, to catch a file cut short or damaged on the disk.
+    /// It is no guard against anyone (a cryptographic hash would load the system's crypto library
+    /// into a game that needs none, for several megabytes).</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        const ulong P1 = 0x9E3779B185EBCA87UL, P2 = 0xC2B2AE3D27D4EB4FUL, P3 = 0x165667B19E3779F9UL;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        ulong a = P1 ^ (ulong)data.Length, b = P2, c = P3, d = unchecked(P1 + P2);
+        var i = 0;
+        for (; i + 3 < words.Length; i += 4)
+        {
+            a = BitOperations.RotateLeft(a + words[i] * P2, 31) * P1;
+            b = BitOperations.RotateLeft(b + words[i + 1] * P2, 31) * P1;
+            c = BitOperations.RotateLeft(c + words[i + 2] * P2, 31) * P1;
+            d = BitOperations.RotateLeft(d + words[i + 3] * P2, 31) * P1;
+        }
+        var h = BitOperations.RotateLeft(a, 1) + BitOperations.RotateLeft(b, 7) + BitOperations.RotateLeft(c, 12) + BitOperations.RotateLeft(d, 18);
+        for (; i < words.Length; i++)
+            h = BitOperations.RotateLeft(h ^ (words[i] * P2), 27) * P1 + P3;
+        for (var k = words.Length * 8; k < data.Length; k++)
+            h = BitOperations.RotateLeft(h ^ (data[k] * P3), 11) * P1;
+        h ^= h >> 33;
+        h *= P2;
+        h ^= h >> 29;
+        h *= P3;
+        return h ^ (h >> 32);
     }
 
     private void RemoveOldVersions(string version)

@@ -75,3 +75,47 @@ public sealed class DrawList
     public IEnumerable<DrawItem> OfSprite(string name) => items.Where(i => i.Sprite == name);
     public IEnumerable<DrawItem> Texts => items.Where(i => i.Kind == DrawKind.Text);
 }
+
+/// <summary>A copy of a drawn list, to tell whether the next one looks any different. A window
+/// that finds nothing changed need not draw the frame at all.</summary>
+public sealed class DrawListSnapshot
+{
+    private readonly List<DrawItem> items = new();
+    // A painted mask changes under the same reference: its version at the time is kept too.
+    private readonly List<int> maskVersions = new();
+    private Vector2 screenSize;
+    private bool taken;
+
+    /// <summary>True when <paramref name="list"/> would draw exactly what the copy holds.</summary>
+    public bool Matches(DrawList list)
+    {
+        if (!taken || list.ScreenSize != screenSize || list.items.Count != items.Count)
+            return false;
+        for (var i = 0; i < items.Count; i++)
+            if (!Looks(list.items[i], items[i]) || (list.items[i].Mask?.Version ?? 0) != maskVersions[i])
+                return false;
+        return true;
+    }
+
+    public void Take(DrawList list)
+    {
+        items.Clear();
+        items.AddRange(list.items);
+        maskVersions.Clear();
+        foreach (var item in list.items)
+            maskVersions.Add(item.Mask?.Version ?? 0);
+        screenSize = list.ScreenSize;
+        taken = true;
+    }
+
+    /// <summary>Forgets the copy, so the next list counts as changed.</summary>
+    public void Forget() => taken = false;
+
+    // Which object drew an item does not change how it looks.
+    private static bool Looks(in DrawItem a, in DrawItem b) =>
+        a.Kind == b.Kind && a.ImageType == b.ImageType && a.FillAmount == b.FillAmount && a.BorderScale == b.BorderScale
+        && a.Color == b.Color && a.Rect == b.Rect && a.Transform == b.Transform && a.Clip == b.Clip
+        && a.FontSize == b.FontSize && a.Align == b.Align && a.Bold == b.Bold && a.Wrap == b.Wrap
+        && ReferenceEquals(a.Mask, b.Mask)
+        && string.Equals(a.Sprite, b.Sprite, StringComparison.Ordinal) && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
+}

@@ -18,6 +18,7 @@ public sealed partial class GameScene
     private readonly List<Component> components = new();
     private readonly List<Component> fixedComponents = new();
     private List<Component> startQueue = new();
+    private List<Component> spareStartQueue = new();
     private readonly List<SceneObject> pendingObjects = new();
     private readonly List<Component> pendingComponents = new();
     private readonly List<Component> batch = new();
@@ -365,6 +366,26 @@ public sealed partial class GameScene
         }
     }
 
+    private enum FrameHook { Start, Update, LateUpdate }
+
+    // The hooks every component may get every frame, called without making a delegate each time.
+    private void Hook(Component c, FrameHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case FrameHook.Start: c.Start(); break;
+                case FrameHook.Update: c.Update(); break;
+                default: c.LateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportError(c, e);
+        }
+    }
+
     // ---- frame loop ----------------------------------------------------------------------------
 
     public bool IsInsideTick => insideTick;
@@ -385,8 +406,10 @@ public sealed partial class GameScene
             Clock.Time += Clock.DeltaTime;
             Clock.RealTime += Clock.UnscaledDeltaTime;
 
+            // The two start lists take turns, so a frame makes no new list.
             var starting = startQueue;
-            startQueue = new List<Component>();
+            startQueue = spareStartQueue;
+            spareStartQueue = starting;
             foreach (var c in starting)
             {
                 c.startQueued = false;
@@ -395,8 +418,9 @@ public sealed partial class GameScene
                 if (!c.live)
                     continue; // starts when it becomes live again
                 c.started = true;
-                Safely(c, c.Start);
+                Hook(c, FrameHook.Start);
             }
+            starting.Clear();
 
             RunFixedSteps();
 
@@ -405,7 +429,7 @@ public sealed partial class GameScene
             {
                 var c = components[i];
                 if (c.hasUpdate && c.live && c.started && c.gameObject!.IsAlive && !c.IsDestroying)
-                    Safely(c, c.Update);
+                    Hook(c, FrameHook.Update);
             }
 
             Routines.RunFrame();
@@ -416,7 +440,7 @@ public sealed partial class GameScene
             {
                 var c = components[i];
                 if (c.hasLateUpdate && c.live && c.started && c.gameObject!.IsAlive && !c.IsDestroying)
-                    Safely(c, c.LateUpdate);
+                    Hook(c, FrameHook.LateUpdate);
             }
 
             RunLayout();

@@ -13,20 +13,36 @@ public sealed partial class GameScene
     /// <summary>Places the children of every active layout group, inner groups first.</summary>
     public void RunLayout()
     {
-        List<(int Depth, LayoutGroup Group)>? groups = null;
+        layoutGroups.Clear();
         foreach (var c in components)
             if (c is LayoutGroup g && c.live && c.IsAlive)
             {
                 var depth = 0;
                 for (var p = g.GameObject.Parent; p != null; p = p.Parent)
                     depth++;
-                (groups ??= new()).Add((depth, g));
+                // Deepest first; groups of one depth keep their order.
+                var at = layoutGroups.Count;
+                layoutGroups.Add((depth, g));
+                for (; at > 0 && layoutGroups[at - 1].Depth < depth; at--)
+                    layoutGroups[at] = layoutGroups[at - 1];
+                layoutGroups[at] = (depth, g);
             }
-        if (groups == null)
-            return;
-        foreach (var (_, group) in groups.OrderByDescending(x => x.Depth))
-            Safely(group, group.Arrange);
+        for (var i = 0; i < layoutGroups.Count; i++)
+        {
+            var group = layoutGroups[i].Group;
+            try
+            {
+                group.Arrange();
+            }
+            catch (Exception e)
+            {
+                ReportError(group, e);
+            }
+        }
+        layoutGroups.Clear();
     }
+
+    private readonly List<(int Depth, LayoutGroup Group)> layoutGroups = new();
 
     /// <summary>What to draw now, back to front. The list is reused: read it before the next call.</summary>
     public DrawList BuildDrawList()
@@ -66,14 +82,22 @@ public sealed partial class GameScene
     private void Walk(List<DrawItem>? draw, List<HitEntry>? hits)
     {
         layerRoots.Clear();
-        foreach (var root in roots)
-            CollectLayers(root);
-        // Stable: equal sorting orders keep tree order.
-        var ordered = layerRoots.Select((obj, index) => (obj, index))
-            .OrderBy(x => x.obj.canvas!.SortingOrder).ThenBy(x => x.index).Select(x => x.obj).ToArray();
-        var toScreen = Matrix3x2.CreateScale(ScaleFactor);
-        foreach (var layer in ordered)
+        for (var i = 0; i < roots.Count; i++)
+            CollectLayers(roots[i]);
+        // Stable: equal sorting orders keep tree order (an insertion sort, in place, makes no garbage).
+        for (var i = 1; i < layerRoots.Count; i++)
         {
+            var layer = layerRoots[i];
+            var order = layer.canvas!.SortingOrder;
+            var j = i - 1;
+            for (; j >= 0 && layerRoots[j].canvas!.SortingOrder > order; j--)
+                layerRoots[j + 1] = layerRoots[j];
+            layerRoots[j + 1] = layer;
+        }
+        var toScreen = Matrix3x2.CreateScale(ScaleFactor);
+        for (var l = 0; l < layerRoots.Count; l++)
+        {
+            var layer = layerRoots[l];
             var (alpha, raycastable) = InheritedGroups(layer.Parent);
             Visit(layer, layer.Parent?.WorldMatrix ?? Matrix3x2.Identity, alpha, null, raycastable, true, draw, hits, toScreen);
         }
@@ -85,8 +109,9 @@ public sealed partial class GameScene
             return;
         if (obj.canvas is { IsActiveAndEnabled: true })
             layerRoots.Add(obj);
-        foreach (var child in obj.Children)
-            CollectLayers(child);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectLayers(children[i]);
     }
 
     private static (float Alpha, bool Raycastable) InheritedGroups(SceneObject? from)
@@ -94,12 +119,15 @@ public sealed partial class GameScene
         var alpha = 1f;
         var raycastable = true;
         for (var o = from; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is CanvasGroup { IsActiveAndEnabled: true } g)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g)
                 {
                     alpha *= g.Alpha;
                     raycastable &= g.BlocksRaycasts;
                 }
+        }
         return (alpha, raycastable);
     }
 

@@ -279,8 +279,14 @@ public sealed class TweenManager
                 t.Kill();
                 continue;
             }
-            var owner = t.Target as Component;
-            Scene.Safely(owner, () => t.Advance(t.IgnoreTimeScale ? realDeltaTime : deltaTime));
+            try
+            {
+                t.Advance(t.IgnoreTimeScale ? realDeltaTime : deltaTime);
+            }
+            catch (Exception e)
+            {
+                Scene.ReportError(t.Target as Component, e);
+            }
         }
         tweens.RemoveAll(t => !t.IsActive);
     }

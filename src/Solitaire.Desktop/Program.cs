@@ -58,6 +58,8 @@ public static class Program
 
         using var log = DesktopLog.Open(options.DataDir, options.Verbose);
         DataFolder.Configure(options.DataDir);
+        // The frame never waits for the disk: saves are written by a thread of their own.
+        SaveWriter.Shared.StartBackground();
         try
         {
             using var art = new ArtLibrary(options.CacheDir);
@@ -105,6 +107,11 @@ public static class Program
             GameLog.Error($"The game stopped: {e}");
             Console.Error.WriteLine($"Solitaire: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            // Whatever way the program ends, the saves asked for are written before it does.
+            SaveWriter.Shared.Stop();
         }
     }
 }

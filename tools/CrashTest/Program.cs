@@ -82,7 +82,7 @@ internal sealed class CrashRun
     private readonly Random random;
     private readonly string dataDir;
     private readonly string reportPath;
-    private int compared, fresh, killedLoading, failures, longestLog;
+    private int compared, fresh, killedLoading, failures, longestLog, journalsSeen;
 
     public CrashRun(Options options)
     {
@@ -138,7 +138,7 @@ internal sealed class CrashRun
         }
         Console.WriteLine($"crashtest: {options.Kills} kills with SIGKILL; {compared} restarts laid out the saved board, " +
                           $"{fresh} came up on a deal with nothing saved yet, {killedLoading} kills fell while loading; " +
-                          $"the longest step log restored was {longestLog} steps; {failures} failures");
+                          $"the longest step log restored was {longestLog} steps; {journalsSeen} kills fell between the files of one save; {failures} failures");
         if (failures == 0 && options.DataDir == null)
             Directory.Delete(dataDir, true);
         return failures == 0 ? 0 : 1;
@@ -252,29 +252,54 @@ internal sealed class CrashRun
     private SavedGame? ReadSave(out string? unreadable)
     {
         unreadable = null;
-        var prefsPath = Path.Combine(dataDir, "Preferences.json");
-        if (!File.Exists(prefsPath))
-            return null;
         try
         {
-            var prefs = JsonNode.Parse(File.ReadAllText(prefsPath))?.AsObject() ?? throw new JsonException("not an object");
-            var board = prefs["DataInMatch"]?.GetValue<string>();
+            var files = SavedFiles();
+            if (!files.TryGetValue("Preferences.json", out var prefsText))
+                return null;
+            var prefs = JsonNode.Parse(prefsText)?.AsObject() ?? throw new JsonException("not an object");
+            var board = Text(prefs["DataInMatch"]);
             if (string.IsNullOrEmpty(board))
                 return new SavedGame(null, 0, 0, 0, 0);
-            var steps = JsonNode.Parse(prefs["ClickCard"]?.GetValue<string>() ?? "{}")?["dataCardResumes"]?.AsArray().Count ?? 0;
-            var counters = JsonNode.Parse(prefs["MatchCounters"]?.GetValue<string>() ?? "{}");
-            var playerPath = Path.Combine(dataDir, "PlayerData.dat");
-            var player = JsonNode.Parse(File.ReadAllText(playerPath)) ?? throw new JsonException("the player file is empty");
+            var steps = JsonNode.Parse(Text(prefs["ClickCard"]) ?? "{}")?["dataCardResumes"]?.AsArray().Count ?? 0;
+            var counters = JsonNode.Parse(Text(prefs["MatchCounters"]) ?? "{}");
+            var player = JsonNode.Parse(files["PlayerData.dat"]) ?? throw new JsonException("the player file is empty");
             return new SavedGame(NormaliseSaved(board), steps,
                 counters?["score"]?.GetValue<int>() ?? 0, counters?["moves"]?.GetValue<int>() ?? 0,
                 Math.Max(player["mTimer"]?.GetValue<float>() ?? 0, counters?["time"]?.GetValue<float>() ?? 0));
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or FormatException or KeyNotFoundException)
         {
             unreadable = e.Message;
             return null;
         }
     }
+
+    /// <summary>The saved files as the next start reads them: a journal the kill left (saves of
+    /// one set not all written yet) is finished first, so its files count as written.</summary>
+    private Dictionary<string, string> SavedFiles()
+    {
+        var files = new Dictionary<string, string>();
+        foreach (var name in new[] { "Preferences.json", "PlayerData.dat" })
+        {
+            var path = Path.Combine(dataDir, name);
+            if (File.Exists(path))
+                files[name] = File.ReadAllText(path);
+        }
+        var journal = Path.Combine(dataDir, SaveJournal.FileName);
+        if (File.Exists(journal))
+        {
+            var recorded = SaveJournal.Decode(File.ReadAllBytes(journal)) ?? throw new JsonException("the journal of saves is not whole");
+            foreach (var (name, bytes) in recorded)
+                files[name] = System.Text.Encoding.UTF8.GetString(bytes);
+            journalsSeen++;
+        }
+        return files;
+    }
+
+    /// <summary>A stored text: earlier builds kept JSON as a string, now it is stored as itself.</summary>
+    private static string? Text(JsonNode? node) =>
+        node is JsonValue value ? value.GetValue<string>() : node?.ToJsonString();
 
     /// <summary>The saved snapshot is the piles inside a wrapper object; the report holds the bare list.</summary>
     private static string NormaliseSaved(string text)

@@ -135,8 +135,11 @@ public sealed class GameDataManager : Singleton<GameDataManager>
             return;
         if (Clock is GameClock time)
             mPlayerData.mOffLineTime = TimeStamps.Later(mPlayerData.mOffLineTime, time.GetTimeStamp());
-        PersistentMaster.SaveJSON(mPlayerData, PlayerFileName);
-        Tasks?.SaveTaskData();
+        using (SaveWriter.Shared.Together())
+        {
+            PersistentMaster.SaveJSON(mPlayerData, PlayerFileName);
+            Tasks?.SaveTaskData();
+        }
     }
 
     /// <summary>Writes the player file alone (pause, stage destroyed).</summary>

@@ -9,36 +9,52 @@ public interface IStoredRecord
 }
 
 /// <summary>The saved files of the player's private data folder: "name.dat" for JSON text,
-/// "name.bdat" for raw bytes. Every write is atomic; a file that cannot be read as its record is
-/// kept aside under a time-stamped name and the caller starts a fresh record.</summary>
+/// "name.bdat" for raw bytes. Every write is atomic and goes through the save writer (in the
+/// window, off the main loop); a read first waits for the writes asked for before it. A file that
+/// cannot be read as its record is kept aside under a time-stamped name and the caller starts a
+/// fresh record.</summary>
 public static class PersistentMaster
 {
     public const string TextExtension = ".dat";
     public const string BytesExtension = ".bdat";
 
     private static string? path;
+    private static string? repaired;
 
     /// <summary>The private data folder (fixed at first use unless set at start).</summary>
     public static string persistentPath => path ??= DataFolder.Path;
 
     /// <summary>Uses the given folder from now on (start-up with a data folder option, tests).</summary>
-    public static void SetPersistentPath(string folder) => path = System.IO.Path.GetFullPath(folder);
+    public static void SetPersistentPath(string folder)
+    {
+        path = System.IO.Path.GetFullPath(folder);
+        repaired = null;
+    }
+
+    /// <summary>Before the first read of a start: the pending writes are done, and saves a stopped
+    /// program left half-written as a set are finished from their journal.</summary>
+    private static void BeforeRead()
+    {
+        SaveWriter.Shared.Flush();
+        if (repaired == persistentPath)
+            return;
+        repaired = persistentPath;
+        SaveWriter.Repair(persistentPath);
+    }
 
     public static string PathOf(string headName, string extension = TextExtension) =>
         System.IO.Path.Combine(persistentPath, headName + extension);
 
-    public static void Save(string headName, string text, bool debug = false)
-    {
-        string file = PathOf(headName);
-        AtomicFile.WriteAllText(file, text);
-        if (debug)
-            GameLog.Log("write data ,path:" + file);
-    }
+    public static void Save(string headName, string text, bool debug = false) =>
+        Save(headName, System.Text.Encoding.UTF8.GetBytes(text), TextExtension, null, debug);
 
-    public static void Save(string headName, byte[] bytes, bool debug = false)
+    public static void Save(string headName, byte[] bytes, bool debug = false) =>
+        Save(headName, bytes, BytesExtension, null, debug);
+
+    private static void Save(string headName, byte[] bytes, string extension, Action<Exception>? failed, bool debug)
     {
-        string file = PathOf(headName, BytesExtension);
-        AtomicFile.WriteAllBytes(file, bytes);
+        string file = PathOf(headName, extension);
+        SaveWriter.Shared.Write(file, bytes, failed);
         if (debug)
             GameLog.Log("write data ,path:" + file);
     }
@@ -46,6 +62,7 @@ public static class PersistentMaster
     /// <summary>The whole text of the file, or "" when it does not exist.</summary>
     public static string GetData(string headName)
     {
+        BeforeRead();
         string file = PathOf(headName);
         return File.Exists(file) ? File.ReadAllText(file) : "";
     }
@@ -53,12 +70,14 @@ public static class PersistentMaster
     /// <summary>The bytes of the file, or null when it does not exist.</summary>
     public static byte[]? GetByteData(string headName)
     {
+        BeforeRead();
         string file = PathOf(headName, BytesExtension);
         return File.Exists(file) ? File.ReadAllBytes(file) : null;
     }
 
     public static void Delete(string headName)
     {
+        SaveWriter.Shared.Flush();
         string file = PathOf(headName);
         if (File.Exists(file))
             File.Delete(file);
@@ -67,6 +86,7 @@ public static class PersistentMaster
     /// <summary>Deletes every ".dat" and ".bdat" file of the folder.</summary>
     public static void ClearAllData()
     {
+        SaveWriter.Shared.Flush();
         if (!Directory.Exists(persistentPath))
             return;
         foreach (string file in Directory.EnumerateFiles(persistentPath))
@@ -77,19 +97,21 @@ public static class PersistentMaster
         }
     }
 
-    /// <summary>Writes the record as compact JSON. A failure is logged and the game goes on with
-    /// the record in memory; the answer says whether the file was written.</summary>
+    /// <summary>Writes the record as compact JSON (made now, written by the save writer). A failure
+    /// is logged and the game goes on with the record in memory; the answer says whether the file
+    /// was written, or handed to the writer's thread.</summary>
     public static bool SaveJSON(object? value, string headName, bool debug = false)
     {
+        void Failed(Exception e) => GameLog.Error("保存-" + headName + "-数据失败！：" + e.Message);
         try
         {
-            string text = JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), GameJson.Options);
-            Save(headName, text, debug);
+            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(value, value?.GetType() ?? typeof(object), GameJson.Options);
+            Save(headName, bytes, TextExtension, Failed, debug);
             return true;
         }
         catch (Exception e)
         {
-            GameLog.Error("保存-" + headName + "-数据失败！：" + e.Message);
+            Failed(e);
             return false;
         }
     }
@@ -100,6 +122,7 @@ public static class PersistentMaster
     /// JSON object is moved aside and null is answered, so the caller starts afresh.</summary>
     public static T? GetJSONData<T>(string headName) where T : class, new()
     {
+        BeforeRead();
         string file = PathOf(headName);
         if (!File.Exists(file))
             return null;

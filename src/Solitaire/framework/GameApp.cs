@@ -80,7 +80,8 @@ public sealed class GameApp
     public event Action? ShuttingDown;
 
     /// <summary>Tears the data managers down (tables, profile, tasks; the tasks save on the way),
-    /// after <see cref="ShuttingDown"/>. Quitting and the entry's destruction both ask; it runs once.</summary>
+    /// after <see cref="ShuttingDown"/>, and waits for the save writer. Quitting and the entry's
+    /// destruction both ask; it runs once.</summary>
     public void Terminate()
     {
         if (terminated)
@@ -88,6 +89,8 @@ public sealed class GameApp
         terminated = true;
         ShuttingDown?.Invoke();
         ManagerOfManager.Instance.DestroyAllManagerM();
+        // The program may end right after: every save asked for is written first.
+        SaveWriter.Shared.Flush();
     }
 
     public void ApplicationFocus(bool hasFocus)

@@ -223,10 +223,13 @@ public class ContinueModeGame : Component
             if (GameDataManager.Instance.mPlayerData is { } player)
                 counters = GameJson.ToJson(new MatchCounters { score = player.mScore, moves = player.mMoves, time = player.mTimer });
         }
-        PlayerPrefAPI.SaveMatch(GameJson.ToJson(dataUserClickCard), snapshot, counters);
-        // The counters the board goes with (score, moves, time, gold) are kept with it.
-        if (!empty)
-            GameDataManager.Instance.SavePlayerOnly();
+        // The board and the player file it goes with (score, moves, time, gold) reach the disk together.
+        using (SaveWriter.Shared.Together())
+        {
+            PlayerPrefAPI.SaveMatch(GameJson.ToJson(dataUserClickCard), snapshot, counters);
+            if (!empty)
+                GameDataManager.Instance.SavePlayerOnly();
+        }
     }
 
     /// <summary>Every pile of the board as it lies now, in snapshot order.</summary>

@@ -9,8 +9,10 @@ public sealed class PlayerPrefsException : Exception
 }
 
 /// <summary>The key-value preference store: text and integer values under text keys, kept in
-/// memory and written to ONE JSON file only by an explicit <see cref="Save"/> (atomic write).
-/// A preference file that cannot be read is kept aside and the store starts empty.</summary>
+/// memory and written to ONE JSON file only by an explicit <see cref="Save"/> (atomic, through the
+/// save writer). A text that is itself a JSON object or array (the options, the saved game) is
+/// written as that JSON, not as an escaped string, and reads back as the same text. A preference
+/// file that cannot be read is kept aside and the store starts empty.</summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "Preferences.json";
@@ -25,6 +27,7 @@ public sealed class PreferenceStore
     public PreferenceStore(string filePath)
     {
         FilePath = Path.GetFullPath(filePath);
+        SaveWriter.Repair(Path.GetDirectoryName(FilePath)!);
         Load();
     }
 
@@ -128,48 +131,88 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes every value to the file. Throws <see cref="PlayerPrefsException"/>
-    /// ("Could not store preference value") when the file cannot be written.</summary>
+    /// <summary>Writes every value to the file. Written at once, it throws
+    /// <see cref="PlayerPrefsException"/> ("Could not store preference value") when the file cannot
+    /// be written; handed to the writer's thread, the failure is logged and the next save tries again.</summary>
     public void Save()
     {
-        byte[] bytes;
+        KeyValuePair<string, object>[] snapshot;
         lock (gate)
         {
             if (!dirty && File.Exists(FilePath))
                 return;
-            bytes = Serialize();
+            // Texts and boxed integers never change: the writer's thread may serialise them later.
+            snapshot = values.ToArray();
+            dirty = false;
+            keptAside = false;
         }
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, bytes);
-            lock (gate)
-            {
-                dirty = false;
-                keptAside = false;
-            }
+            SaveWriter.Shared.Write(FilePath, () => Serialize(snapshot), Unwritten);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            lock (gate)
+                dirty = true;
             throw new PlayerPrefsException("Could not store preference value", e);
         }
     }
 
-    private byte[] Serialize()
+    private void Unwritten(Exception e)
     {
+        lock (gate)
+            dirty = true;
+        GameLog.Error("Could not store preference value: " + e.Message);
+    }
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        // Quotes as \", letters as they are: the file is read by the game, not a web page.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    internal static byte[] Serialize(KeyValuePair<string, object>[] entries)
+    {
+        Array.Sort(entries, (a, b) => string.CompareOrdinal(a.Key, b.Key));
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            foreach (var (key, value) in entries)
             {
                 if (value is int i)
                     writer.WriteNumber(key, i);
+                else if (AsJson((string)value) is { } json)
+                {
+                    writer.WritePropertyName(key);
+                    writer.WriteRawValue(json, skipInputValidation: true);
+                }
                 else
                     writer.WriteString(key, (string)value);
             }
             writer.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    /// <summary>The text's UTF-8 bytes when it is exactly one JSON object or array, nothing around
+    /// it: written as it is, it reads back as the same text.</summary>
+    internal static byte[]? AsJson(string text)
+    {
+        if (text.Length < 2 || !((text[0] == '{' && text[^1] == '}') || (text[0] == '[' && text[^1] == ']')))
+            return null;
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        try
+        {
+            if (!reader.Read() || !reader.TrySkip() || reader.Read())
+                return null;
+            return reader.BytesConsumed == bytes.Length ? bytes : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private void Load()
@@ -201,6 +244,10 @@ public sealed class PreferenceStore
                         {
                             case JsonValueKind.String:
                                 values[member.Name] = member.Value.GetString()!;
+                                break;
+                            // A JSON text stored as itself (earlier builds stored it as a string).
+                            case JsonValueKind.Object or JsonValueKind.Array:
+                                values[member.Name] = member.Value.GetRawText();
                                 break;
                             case JsonValueKind.Number when member.Value.TryGetInt32(out int i):
                                 values[member.Name] = i;

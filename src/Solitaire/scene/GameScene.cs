@@ -506,8 +506,20 @@ public sealed partial class GameScene
     // ---- application signals -------------------------------------------------------------------
 
     public void SendApplicationFocus(bool hasFocus) => Broadcast(c => c.OnApplicationFocus(hasFocus));
-    public void SendApplicationPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
-    public void SendApplicationQuit() => Broadcast(c => c.OnApplicationQuit());
+    /// <summary>Pausing may be the last the game hears before it is stopped: the saves its
+    /// components made on the way are on the disk when this returns.</summary>
+    public void SendApplicationPause(bool paused)
+    {
+        Broadcast(c => c.OnApplicationPause(paused));
+        if (paused)
+            SaveWriter.Shared.Flush();
+    }
+
+    public void SendApplicationQuit()
+    {
+        Broadcast(c => c.OnApplicationQuit());
+        SaveWriter.Shared.Flush();
+    }
 
     private void Broadcast(Action<Component> signal)
     {

@@ -16,6 +16,8 @@ public sealed class BoardBench : IBench
         var folder = Directory.CreateTempSubdirectory("solitaire-bench-").FullName;
         try
         {
+            // As in the window: the saves are written off the main loop.
+            SaveWriter.Shared.StartBackground();
             PersistentMaster.SetPersistentPath(folder);
             PreferenceStore.UseShared(new PreferenceStore(Path.Combine(folder, PreferenceStore.FileName)));
             GameSettings.UseInstance(new GameSettings { isOneCardSet = true });
@@ -76,12 +78,90 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"goal: a frame of flights <= 2 ms: {(flying[^1] <= 2 ? "met" : "NOT met")} (max)");
             Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");
             Console.WriteLine($"still table, {stillFrames} frames: {allocated / (double)stillFrames:F1} bytes allocated a frame (goal 0), worst frame {stillWorst:F3} ms");
+            PlayFrames(host, parts);
             DanceFrames(host, parts);
         }
         finally
         {
+            SaveWriter.Shared.Stop();
             PreferenceStore.UseShared(null);
             Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>A game played as a player would: the deal's stored solution, a tap where the tap
+    /// goes there, else a drag, the stock touched for a draw; every action saves, off the main loop
+    /// as in the window. Frames that ask for a save are counted apart from the steady ones.</summary>
+    private static void PlayFrames(HeadlessHost host, GameTable.Parts parts)
+    {
+        for (int round = 0; round < 2; round++) // the first round warms up
+        {
+            parts.Stage.OnNewGame();
+            host.Tick(120);
+            using var sampler = round == 1 ? new AllocationSampler() : null;
+            var steady = new List<double>();
+            var saving = new List<double>();
+            long steadyBytes = 0, savingBytes = 0;
+            void Frames(int count)
+            {
+                for (int f = 0; f < count; f++)
+                {
+                    long sets = SaveWriter.Shared.SetsAsked;
+                    long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    var start = Stopwatch.GetTimestamp();
+                    host.Scene.Tick(host.Step);
+                    host.Scene.BuildDrawList();
+                    double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    if (SaveWriter.Shared.SetsAsked != sets)
+                    {
+                        saving.Add(ms);
+                        savingBytes += bytes;
+                    }
+                    else
+                    {
+                        steady.Add(ms);
+                        steadyBytes += bytes;
+                    }
+                }
+            }
+            var scene = host.Scene;
+            var board = parts.Board;
+            var game = parts.Stage.solitaire!;
+            int actions = 0;
+            foreach (var step in game.GetSolution().Take(60))
+            {
+                if (step.Action == SolitaireEngine.Model.ContractCommand.State.Move)
+                {
+                    if (board.FindCardItem(step.IdFrom) is not { } card || board.FindCardItem(step.IdTo) is not { } target)
+                        break;
+                    var from = scene.WorldToScreen(card.GameObject.WorldPosition);
+                    if (card.hasChildCard)
+                        from += scene.WorldToScreen(new System.Numerics.Vector2(0, 80f * card.GameObject.LossyScale.Y));
+                    var places = game.logic.FindAllPlaces(step.IdFrom);
+                    if (places.Count == 1 && places[0] == step.IdTo)
+                        host.Click(from);
+                    else
+                        host.Drag(from, scene.WorldToScreen(target.GameObject.TransformPoint(SolitaireStageViewHelperClass.GetOffset(target))), tickBetween: false);
+                }
+                else
+                    host.Click(scene.WorldToScreen(board.stockStack.GameObject.WorldPosition));
+                actions++;
+                Frames(40);
+            }
+            if (round == 0)
+                continue;
+            var types = sampler!.Stop();
+            steady.Sort();
+            saving.Sort();
+            if (saving.Count == 0)
+                saving.Add(double.NaN);
+            Console.WriteLine();
+            Console.WriteLine($"a game played: {actions} actions of its solution, 40 frames each; {GameDataManager.Instance.mPlayerData?.mMoves} moves counted");
+            Console.WriteLine($"steady frames (no save asked): {steady.Count}, {steadyBytes / (double)Math.Max(1, steady.Count):F1} bytes allocated a frame (goal 0), median {steady[steady.Count / 2]:F3} ms, worst {steady[^1]:F3} ms");
+            Console.WriteLine($"frames that save: {saving.Count}, {savingBytes / (double)Math.Max(1, saving.Count):F0} bytes allocated a frame, median {saving[saving.Count / 2]:F3} ms, worst {saving[^1]:F3} ms");
+            Console.WriteLine($"all frames of play: {(steadyBytes + savingBytes) / (double)(steady.Count + saving.Count):F1} bytes allocated a frame");
+            Console.WriteLine("sampled allocations of the main thread while playing: " + string.Join(", ", types.Select(t => $"{t.Type} {t.Bytes / 1024} KiB")));
         }
     }
 

@@ -47,6 +47,11 @@ public sealed class SaveWriter : IDisposable
     /// <summary>Sets written so far by the thread (the benchmark reads it).</summary>
     public long SetsWritten => Interlocked.Read(ref setsWritten);
 
+    /// <summary>Sets asked for so far: a save alone, or the saves of one <see cref="Together"/>.</summary>
+    public long SetsAsked => Interlocked.Read(ref setsAsked);
+
+    private long setsAsked;
+
     /// <summary>From now on saves are written by a thread of the writer's own.</summary>
     public void StartBackground()
     {
@@ -124,6 +129,7 @@ public sealed class SaveWriter : IDisposable
             Replace(mine.Entries, entry);
             return;
         }
+        Interlocked.Increment(ref setsAsked);
         lock (gate)
         {
             if (thread != null)
@@ -146,6 +152,7 @@ public sealed class SaveWriter : IDisposable
         var mine = held.Value!;
         if (--mine.Depth > 0 || mine.Entries.Count == 0)
             return;
+        Interlocked.Increment(ref setsAsked);
         lock (gate)
         {
             if (thread != null)

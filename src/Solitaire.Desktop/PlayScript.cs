@@ -155,15 +155,18 @@ public sealed class PlayScript
     private static SceneObject? Topmost(GameScene scene, string name)
     {
         SceneObject? found = null;
+        // A name, or the end of a path ("Sound/Switch") where names repeat: the object's own name
+        // is the path's last part, so only those build their path (the search runs inside a frame).
+        string last = name[(name.LastIndexOf('/') + 1)..], ending = "/" + name;
         void Visit(SceneObject obj)
         {
             if (!obj.ActiveSelf || !obj.IsAlive)
                 return;
-            // A name, or the end of a path ("Sound/Switch") where names repeat.
-            if (obj.Name == name || obj.Path.EndsWith("/" + name, StringComparison.Ordinal))
+            if (obj.Name == last && (obj.Name == name || obj.Path.EndsWith(ending, StringComparison.Ordinal)))
                 found = obj;
-            foreach (var child in obj.Children)
-                Visit(child);
+            var children = obj.Children;
+            for (int i = 0; i < children.Count; i++)
+                Visit(children[i]);
         }
         foreach (var root in scene.Roots)
             Visit(root);

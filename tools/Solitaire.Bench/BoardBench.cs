@@ -8,7 +8,7 @@ namespace SolitaireGame.Bench;
 public sealed class BoardBench : IBench
 {
     public string Name => "board";
-    public string Description => "CPU time of the board's frames during a deal and during every victory dance (update + draw list), headless";
+    public string Description => "CPU time and garbage of the board's frames: deals, the still table, every victory dance, a game played (update + draw list), headless";
 
     public void Run(string[] args)
     {
@@ -74,12 +74,12 @@ public sealed class BoardBench : IBench
             if (flying.Count == 0)
                 flying.Add(double.NaN);
             Console.WriteLine($"frames with 5 or more cards in flight: {flying.Count}, median {flying[flying.Count / 2]:F3} ms, max {flying[^1]:F3} ms");
-            Console.WriteLine("frame 0 of a deal also removes the old cards, builds 52 new ones and stores the options (a flushed file write)");
+            Console.WriteLine("frame 0 of a deal also removes the old cards, builds 52 new ones and hands the options to the save writer");
             Console.WriteLine($"goal: a frame of flights <= 2 ms: {(flying[^1] <= 2 ? "met" : "NOT met")} (max)");
             Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");
             Console.WriteLine($"still table, {stillFrames} frames: {allocated / (double)stillFrames:F1} bytes allocated a frame (goal 0), worst frame {stillWorst:F3} ms");
-            PlayFrames(host, parts);
             DanceFrames(host, parts);
+            PlayFrames(host, parts);
         }
         finally
         {

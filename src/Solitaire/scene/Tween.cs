@@ -256,7 +256,14 @@ public sealed class TweenManager
         return n;
     }
 
-    public bool IsTweening(object target) => tweens.Any(t => t.IsActive && ReferenceEquals(t.Target, target));
+    // Asked every frame while the board settles: a loop, not a closure each time.
+    public bool IsTweening(object target)
+    {
+        foreach (var t in tweens)
+            if (t.IsActive && ReferenceEquals(t.Target, target))
+                return true;
+        return false;
+    }
 
     internal void KillTarget(object target)
     {

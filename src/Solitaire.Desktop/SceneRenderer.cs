@@ -61,6 +61,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>What the last frame cost the fill.</summary>
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Pictures made so far, and how many of them again, finer.</summary>
+    public (int Made, int Again) PicturesMade => pages.Made;
+
     /// <summary>Textures made so far (pages and pictures of their own).</summary>
     public int TextureCount => pages.TextureCount + masked.Count;
 
@@ -249,6 +252,10 @@ public sealed partial class SceneRenderer : IDisposable
 
     private PictureTexture? Picture(string name, QuadPlacement placed, DrawItem item)
     {
+        // Made once, at the size it is shown: a picture made coarse first only to learn its size
+        // would be drawn and uploaded twice on its first frame.
+        if (pages.SizeOf(name) is { Width: > 0, Height: > 0 } size)
+            return pages.Get(name, MathF.Max(MathF.Abs(placed.Size.X) / size.Width, MathF.Abs(placed.Size.Y) / size.Height), item.ImageType);
         var known = pages.Get(name, 0f, item.ImageType);
         if (known == null)
             return null;

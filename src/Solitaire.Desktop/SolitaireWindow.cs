@@ -330,7 +330,8 @@ public sealed class SolitaireWindow : Game
             }
             var gc = GC.GetGCMemoryInfo();
             GameLog.Log($"Memory: working set {Environment.WorkingSet / 1048576.0:F0} MiB, managed heap {gc.HeapSizeBytes / 1048576.0:F0} MiB " +
-                        $"(committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB), textures {renderer.TextureCount}");
+                        $"(committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB), textures {renderer.TextureCount}, " +
+                        $"pictures made {renderer.PicturesMade.Made} ({renderer.PicturesMade.Again} of them again, finer)");
             WriteScreenshot(options.Screenshot);
             Exit();
         }

@@ -51,8 +51,22 @@ public sealed class TexturePages : IDisposable
     /// <summary>Textures made so far: pages and pictures of their own.</summary>
     public int TextureCount => pages.Count + ownTextures.Count;
 
+    /// <summary>Pictures made so far, and how many of them were made again, finer.</summary>
+    public (int Made, int Again) Made => (made, madeAgain);
+
+    private int made, madeAgain;
+
     /// <summary>Pictures held so far.</summary>
     public int PictureCount => pictures.Count(p => p.Value != null);
+
+    /// <summary>The picture's own size in pixels: from the picture when it is held, else from the
+    /// art without drawing it (null when neither can tell).</summary>
+    public (int Width, int Height)? SizeOf(string name)
+    {
+        if (pictures.TryGetValue(name, out var known) && known != null)
+            return ((int)MathF.Round(known.Source.Width / known.Scale), (int)MathF.Round(known.Source.Height / known.Scale));
+        return art.SizeOf(name);
+    }
 
     /// <summary>The picture, at least as fine as <paramref name="screenPerPixel"/> (screen pixels per
     /// picture pixel) asks; null when the art has no picture of that name.</summary>
@@ -83,9 +97,15 @@ public sealed class TexturePages : IDisposable
             pixels = Scratch(ref shrunk, width * height * 4);
             PicturePixels.Shrink(image.Pixels, image.Width, image.Height, divisor, pixels);
         }
-        var made = Place(name, pixels, width, height, image.Border, 1f / divisor, divisor);
-        pictures[name] = made;
-        return made;
+        var placed = Place(name, pixels, width, height, image.Border, 1f / divisor, divisor);
+        // On the texture now: the pixels serve the next picture of their size.
+        if (!art.KeepsPictures)
+            PixelBuffers.Return(image.Pixels);
+        pictures[name] = placed;
+        made++;
+        if (known != null)
+            madeAgain++;
+        return placed;
     }
 
     private PictureTexture Place(string name, byte[] pixels, int width, int height, NineSliceBorder? border, float scale, int divisor)

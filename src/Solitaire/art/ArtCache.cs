@@ -31,26 +31,24 @@ internal sealed partial class ArtCache
     public ArtImage? TryRead(SpriteRecipe recipe)
     {
         var path = PathOf(recipe.Name);
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-                return null;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Warning($"Art cache: cannot read {path}: {e.Message}; drawing \"{recipe.Name}\" again");
+        if (!File.Exists(path))
             return null;
-        }
         try
         {
-            return Decode(bytes, recipe);
+            // Read as a stream, unpacked straight into the picture's pixels: the packed bytes are
+            // never held whole (a table's are 5 MB, garbage of the large kind).
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            return Decode(file, recipe);
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException)
         {
             GameLog.Warning($"Art cache: damaged file {path} ({e.Message}); drawing \"{recipe.Name}\" again");
             TryDelete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning($"Art cache: cannot read {path}: {e.Message}; drawing \"{recipe.Name}\" again");
             return null;
         }
     }
@@ -101,7 +99,14 @@ internal sealed partial class ArtCache
 
     internal static ArtImage Decode(byte[] bytes, SpriteRecipe recipe)
     {
-        using var r = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
+        using var stream = new MemoryStream(bytes, writable: false);
+        return Decode(stream, recipe);
+    }
+
+    internal static ArtImage Decode(Stream input, SpriteRecipe recipe)
+    {
+        long length = input.Length;
+        using var r = new BinaryReader(input, Encoding.UTF8, leaveOpen: true);
         if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic))
             throw new InvalidDataException("not a picture file");
         var name = r.ReadString();
@@ -113,20 +118,25 @@ internal sealed partial class ArtCache
         var border = new NineSliceBorder(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
         var hash = r.ReadUInt64();
         var packedLength = r.ReadInt32();
-        if (packedLength < 0 || packedLength > bytes.Length)
-            throw new InvalidDataException("bad length");
-        var packed = r.ReadBytes(packedLength);
-        if (packed.Length != packedLength || r.BaseStream.Position != bytes.Length)
+        if (packedLength < 0 || input.Position + packedLength != length)
             throw new InvalidDataException("wrong file length");
-        var pixels = new byte[width * height * 4];
-        using (var z = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress))
+        var pixels = PixelBuffers.Rent(width * height * 4);
+        try
         {
-            z.ReadExactly(pixels);
-            if (z.ReadByte() != -1)
-                throw new InvalidDataException("too many pixels");
+            using (var z = new DeflateStream(input, CompressionMode.Decompress, leaveOpen: true))
+            {
+                z.ReadExactly(pixels);
+                if (z.ReadByte() != -1)
+                    throw new InvalidDataException("too many pixels");
+            }
+            if (Checksum(pixels) != hash)
+                throw new InvalidDataException("checksum mismatch");
         }
-        if (Checksum(pixels) != hash)
-            throw new InvalidDataException("checksum mismatch");
+        catch
+        {
+            PixelBuffers.Return(pixels);
+            throw;
+        }
         return new ArtImage(name, width, height, pixels, hasBorder ? border : null);
     }
 

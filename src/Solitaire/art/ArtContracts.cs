@@ -32,6 +32,13 @@ public interface IArtSource
 
     /// <summary>The picture, or null when no picture has that name.</summary>
     ArtImage? Render(string name);
+
+    /// <summary>The picture's size without drawing it; null when the source cannot tell.</summary>
+    (int Width, int Height)? SizeOf(string name) => null;
+
+    /// <summary>False when the source keeps no picture it gave out: once a picture is on a texture
+    /// its pixels may then go back to <see cref="PixelBuffers"/>.</summary>
+    bool KeepsPictures => true;
 }
 
 /// <summary>Where sound clips come from, by clip name. A clip is a whole RIFF WAVE file.</summary>

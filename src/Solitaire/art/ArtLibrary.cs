@@ -56,6 +56,8 @@ public sealed class ArtLibrary : IArtSource, IDisposable
     public string Version { get; }
     public bool KeepInMemory { get; }
 
+    public bool KeepsPictures => KeepInMemory;
+
     /// <summary>The cache folder of this version, or null when pictures are not kept on disk.</summary>
     public string? CacheFolder => cache?.Folder;
 

@@ -206,6 +206,17 @@ public sealed class ArtFontTests : IDisposable
     }
 
     [Fact]
+    public void A_font_that_only_begins_like_one_fails_naming_its_file_when_a_picture_is_first_drawn()
+    {
+        File.Copy(Path.Combine(ArtFonts.DefaultDirectory, ArtFonts.RegularFile), Path.Combine(dir, ArtFonts.RegularFile));
+        File.WriteAllBytes(Path.Combine(dir, ArtFonts.BoldFile), new byte[] { 0, 1, 0, 0, 9, 9, 9 });
+        // Nothing drawn yet, nothing opened: a start from the picture cache never needs the faces.
+        using var lib = new ArtLibrary(fontDirectory: dir);
+        var e = Assert.Throws<InvalidDataException>(() => lib.Render(SpriteNames.CardFace(0, 0, 13)));
+        Assert.Contains(Path.Combine(dir, ArtFonts.BoldFile), e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Fonts_from_another_folder_draw_the_pictures()
     {
         foreach (var f in new[] { ArtFonts.RegularFile, ArtFonts.BoldFile })

@@ -78,8 +78,11 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"goal: a frame of flights <= 2 ms: {(flying[^1] <= 2 ? "met" : "NOT met")} (max)");
             Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");
             Console.WriteLine($"still table, {stillFrames} frames: {allocated / (double)stillFrames:F1} bytes allocated a frame (goal 0), worst frame {stillWorst:F3} ms");
-            DanceFrames(host, parts);
             PlayFrames(host, parts);
+            // The dances start from a fresh deal at rest, as before the game was played.
+            parts.Stage.OnNewGame();
+            host.Tick(200);
+            DanceFrames(host, parts);
         }
         finally
         {
@@ -148,6 +151,12 @@ public sealed class BoardBench : IBench
                     host.Click(scene.WorldToScreen(board.stockStack.GameObject.WorldPosition));
                 actions++;
                 Frames(40);
+                // A gold or red card turned up offers its reward in a pop-up over the table: turned down, as a player might.
+                for (int guard = 0; guard < 5 && scene.FindComponent<ShowRewardScreen>() is { IsAlive: true } reward && reward._closeBtn != null; guard++)
+                {
+                    host.ClickOn(reward._closeBtn.GameObject);
+                    Frames(10);
+                }
             }
             if (round == 0)
                 continue;

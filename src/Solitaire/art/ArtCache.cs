@@ -93,6 +93,14 @@ internal sealed partial class ArtCache
         using var packed = new MemoryStream();
         using (var z = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true))
             z.Write(image.Pixels);
+        // Grain and noise hardly pack (a table keeps 5 of its 8 MB) and unpacking them costs the
+        // first frame 25 ms: such a picture is stored as it is, in the same form, read at copy speed.
+        if (packed.Length > image.Pixels.Length * 0.6)
+        {
+            packed.SetLength(0);
+            using var stored = new DeflateStream(packed, CompressionLevel.NoCompression, leaveOpen: true);
+            stored.Write(image.Pixels);
+        }
         w.Write((int)packed.Length);
         w.Write(packed.GetBuffer(), 0, (int)packed.Length);
     }

@@ -40,6 +40,21 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Empty(Directory.EnumerateFiles(root, "*.tmp", SearchOption.AllDirectories));
     }
 
+    [Fact]
+    public void A_picture_that_hardly_packs_is_stored_as_it_is_and_still_reads_back_checked()
+    {
+        var pixels = new byte[64 * 64 * 4];
+        new Random(3).NextBytes(pixels);
+        var recipe = new SpriteRecipe("noise", 64, 64, (_, _) => { });
+        using var file = new MemoryStream();
+        ArtCache.Encode(file, new ArtImage("noise", 64, 64, pixels));
+        Assert.InRange(file.Length, pixels.Length, pixels.Length + 200);
+        Assert.Equal(pixels, ArtCache.Decode(file.ToArray(), recipe).Pixels);
+        var damaged = file.ToArray();
+        damaged[^100] ^= 1;
+        Assert.Throws<InvalidDataException>(() => ArtCache.Decode(damaged, recipe));
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Damages() => new()
     {
         { "empty file", _ => Array.Empty<byte>() },

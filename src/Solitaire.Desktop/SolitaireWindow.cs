@@ -311,6 +311,10 @@ public sealed class SolitaireWindow : Game
         framesDrawn++;
         if (framesDrawn == 1)
         {
+            // The drawing library is not needed for the first frame: it is opened beside the
+            // loading screen, off the main loop, before the first picture or text needs it.
+            if (art is ArtLibrary library)
+                ThreadPool.QueueUserWorkItem(_ => library.WarmUp());
             firstFrameAt = sinceStart.Elapsed;
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
             GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +

@@ -124,5 +124,21 @@ public sealed class ArtLibrary : IArtSource, IDisposable
         return $"v{DrawingVersion}-{build}";
     }
 
+    /// <summary>Opens the font faces (and with them the drawing library) if nothing has yet, so the
+    /// first picture drawn or text measured later does not pay for it. Meant for a thread of its
+    /// own once the first frame is up; a font that cannot be opened is left for its user to report.</summary>
+    public void WarmUp()
+    {
+        try
+        {
+            _ = fonts.Regular;
+            _ = fonts.Bold;
+            _ = TextMetrics.HasFont;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+        }
+    }
+
     public void Dispose() => fonts.Dispose();
 }

@@ -112,10 +112,11 @@ public sealed partial class SceneRenderer : IDisposable
             }
         }
         var bottom = Cull(viewport);
+        var dim = FoldShades(viewport);
         var background = bottom >= 0 && quads[bottom].Whole && quads[bottom].Bounds.Contains(Screen(viewport));
         if (!background)
         {
-            device.Clear(Background);
+            device.Clear(dim < 1f ? Dimmed(Background, dim) : Background);
             Stats.Clear(viewport.Width, viewport.Height);
         }
         Rect? clip = null;

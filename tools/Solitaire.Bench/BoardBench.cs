@@ -27,10 +27,14 @@ public sealed class BoardBench : IBench
             var times = new List<double>();
             var byFrame = new double[90];
             var flying = new List<double>();
+            var firstFrames = new List<double>();
             int busiestFlights = 0;
             double busiest = 0;
+            int gen0 = -GC.CollectionCount(0);
             for (int d = 0; d < deals; d++)
             {
+                if (d == 3)
+                    gen0 = -GC.CollectionCount(0);
                 parts.Stage.OnNewGame();
                 for (int f = 0; f < 90; f++)
                 {
@@ -39,6 +43,8 @@ public sealed class BoardBench : IBench
                     host.Scene.BuildDrawList();
                     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     int flights = parts.Board.cardsOnStage.Values.Count(c => c.GetComponent<CardMove>()?.moveType == MoveType.Clicked);
+                    if (d > 2 && f == 0)
+                        firstFrames.Add(ms);
                     if (d > 2)
                     {
                         times.Add(ms);
@@ -51,6 +57,7 @@ public sealed class BoardBench : IBench
                     busiestFlights = Math.Max(busiestFlights, flights);
                 }
             }
+            gen0 += GC.CollectionCount(0);
             // Then the dealt table sits still: nothing moves, no routine is due.
             host.Scene.Tick(host.Step);
             long allocated = 0;
@@ -75,6 +82,9 @@ public sealed class BoardBench : IBench
                 flying.Add(double.NaN);
             Console.WriteLine($"frames with 5 or more cards in flight: {flying.Count}, median {flying[flying.Count / 2]:F3} ms, max {flying[^1]:F3} ms");
             Console.WriteLine("frame 0 of a deal also removes the old cards, builds 52 new ones and hands the options to the save writer");
+            firstFrames.Sort();
+            Console.WriteLine($"frame 0 of a deal: median {firstFrames[firstFrames.Count / 2]:F3} ms, worst {firstFrames[^1]:F3} ms, " +
+                              $"{firstFrames.Count(ms => ms > 2)} of {firstFrames.Count} over 2 ms; collections of the first generation in the deals: {gen0}");
             Console.WriteLine($"goal: a frame of flights <= 2 ms: {(flying[^1] <= 2 ? "met" : "NOT met")} (max)");
             Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");
             Console.WriteLine($"still table, {stillFrames} frames: {allocated / (double)stillFrames:F1} bytes allocated a frame (goal 0), worst frame {stillWorst:F3} ms");

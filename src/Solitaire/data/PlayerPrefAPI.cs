@@ -185,6 +185,17 @@ public static class PlayerPrefAPI
         Flush();
     }
 
+    /// <summary>As <see cref="SaveMatch(string, string, string)"/>, the step log and the board made
+    /// as JSON when the store is written (off the main loop in the window): the makers may read only
+    /// copies the game no longer changes.</summary>
+    public static void SaveMatch(Func<string> clickCard, Func<string> dataInMatch, string matchCounters)
+    {
+        Store.SetString(PrefKeys.ClickCard, clickCard);
+        Store.SetString(PrefKeys.DataInMatch, dataInMatch);
+        Store.SetString(PrefKeys.MatchCounters, matchCounters);
+        Flush();
+    }
+
     public static string LoadMatchCounters() => Store.GetString(PrefKeys.MatchCounters, "");
 
     /// <summary>Always two strings: missing or null elements become "".</summary>

@@ -214,19 +214,24 @@ public class ContinueModeGame : Component
     private void WriteNow(bool empty)
     {
         var board = SolitaireStageViewHelperClass.instance;
-        string snapshot = "", counters = "";
+        DataCardResumeGroup[] piles = Array.Empty<DataCardResumeGroup>();
+        string counters = "";
         if (!empty && board != null)
         {
             ClearDataGroup();
             dataInMatch.AddRange(TakeSnapshot(board));
-            snapshot = JsonHelper.ToJson(dataInMatch.ToArray());
+            piles = dataInMatch.ToArray();
             if (GameDataManager.Instance.mPlayerData is { } player)
                 counters = GameJson.ToJson(new MatchCounters { score = player.mScore, moves = player.mMoves, time = player.mTimer });
         }
+        // The snapshot's piles are copies, and a logged step never changes: their JSON is made when
+        // the store is written, by the save writer's thread in the window, not in this frame.
+        var steps = new DataCardResumeGroup { id = dataUserClickCard.id, dataCardResumes = new List<DataCardResume>(dataUserClickCard.dataCardResumes) };
+        Func<string> snapshot = piles.Length == 0 ? () => "" : () => JsonHelper.ToJson(piles);
         // The board and the player file it goes with (score, moves, time, gold) reach the disk together.
         using (SaveWriter.Shared.Together())
         {
-            PlayerPrefAPI.SaveMatch(GameJson.ToJson(dataUserClickCard), snapshot, counters);
+            PlayerPrefAPI.SaveMatch(() => GameJson.ToJson(steps), snapshot, counters);
             if (!empty)
                 GameDataManager.Instance.SavePlayerOnly();
         }

@@ -50,8 +50,8 @@ public sealed class PreferenceStore
     {
         lock (gate)
         {
-            text = values.TryGetValue(key, out var v) && v is string s ? s : "";
-            return v is string;
+            text = values.TryGetValue(key, out var v) ? Text(v) ?? "" : "";
+            return Text(v) != null;
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "")
     {
         lock (gate)
-            return values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+            return values.TryGetValue(key, out var v) && Text(v) is { } s ? s : defaultValue;
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -91,6 +91,29 @@ public sealed class PreferenceStore
             dirty = true;
         }
     }
+
+    /// <summary>As <see cref="SetString"/>, with the text made when it is first needed: by the save
+    /// writer's thread when the store is written, or by a read. <paramref name="make"/> may read
+    /// only what the game no longer changes; it runs once.</summary>
+    public void SetString(string key, Func<string> make)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(make);
+        WarnIfUnknown(key);
+        lock (gate)
+        {
+            values[key] = new Lazy<string>(() => make() ?? "");
+            dirty = true;
+        }
+    }
+
+    // A text, or a text still to be made; null for an integer.
+    private static string? Text(object? value) => value switch
+    {
+        string s => s,
+        Lazy<string> later => later.Value,
+        _ => null,
+    };
 
     public void SetInt(string key, int value)
     {
@@ -182,13 +205,13 @@ public sealed class PreferenceStore
             {
                 if (value is int i)
                     writer.WriteNumber(key, i);
-                else if (AsJson((string)value) is { } json)
+                else if (AsJson(Text(value)!) is { } json)
                 {
                     writer.WritePropertyName(key);
                     writer.WriteRawValue(json, skipInputValidation: true);
                 }
                 else
-                    writer.WriteString(key, (string)value);
+                    writer.WriteString(key, Text(value));
             }
             writer.WriteEndObject();
         }

@@ -78,6 +78,27 @@ public class PreferenceFileTests : IDisposable
         Assert.Equal(steps, Reopen().GetString(PrefKeys.ClickCard));
     }
 
+    [Fact]
+    public void A_text_made_later_is_made_once_when_written_or_read_and_stored_as_its_JSON()
+    {
+        var store = Reopen();
+        int made = 0;
+        store.SetString(PrefKeys.DataInMatch, () =>
+        {
+            made++;
+            return "{\"private_ad\":[]}";
+        });
+        Assert.Equal(0, made);
+        store.Save();
+        Assert.Equal(1, made);
+        Assert.Equal("{\"private_ad\":[]}", store.GetString(PrefKeys.DataInMatch));
+        Assert.True(store.TryGetString(PrefKeys.DataInMatch, out _));
+        Assert.Equal(1, made);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(FilePath)))
+            Assert.Equal(JsonValueKind.Object, doc.RootElement.GetProperty(PrefKeys.DataInMatch).ValueKind);
+        Assert.Equal("{\"private_ad\":[]}", Reopen().GetString(PrefKeys.DataInMatch));
+    }
+
     // Texts that only look like JSON, or are JSON with something around it, stay texts.
     [Theory]
     [InlineData("[bob]", JsonValueKind.String)]

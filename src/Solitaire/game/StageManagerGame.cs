@@ -664,7 +664,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     public void OnSolutionRestart()
     {
-        ContinueModeGame.instance?.ClearAllDataCard(true);
+        // The same cards again: the deal stays saved, only the game played on it goes.
+        ContinueModeGame.instance?.ClearAllDataCard(false);
         GUIManager.Instance.PopTopUI();
         FreshCounters();
         GeneralRestartGame();

@@ -176,6 +176,9 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             var entry = DealFiles.Draw(settings.isOneCardSet, managerLogic.RecycleLimit, Utils);
             settings.calendarData = new[] { entry[0], entry[1] };
             parsed = CalendarParser.ParseEntry(settings.calendarData, 1);
+            // Other cards, other counters: a game won and left unbooked (the program killed during
+            // its dance) must not lend its score, moves and time to this one.
+            GameDataManager.Instance.RestSingleData();
         }
         PlayerPrefAPI.Set();
         solitaire = new Solitaire(parsed.Value.Deck, parsed.Value.Solution, Utils);

@@ -101,10 +101,8 @@ public sealed partial class StatisticsScreen : UIBase, IScreenData, IBackKeyScre
             case GameKey.Right:
                 ShowPage(DrawThreePage);
                 return true;
-            case GameKey.Tab:
-                ShowPage(1 - CurrentPage);
-                return true;
             default:
+                // Tab goes over the buttons, as on every screen.
                 return false;
         }
     }

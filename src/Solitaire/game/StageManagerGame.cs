@@ -606,6 +606,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         StartCoroutine(ShowSolution());
     }
 
+    private int replaysAsked;
+
     private IEnumerator ShowSolution()
     {
         FreshCounters();
@@ -613,9 +615,13 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         // Watching is not playing: the cards met on the way pay nothing, and the gift box keeps
         // off the replay's controls.
         isReplaying = true;
+        int replay = ++replaysAsked;
         hud?.HideFlyGift();
         hud?.SetSolutionLayout(true);
         yield return new WaitForSeconds(SolutionDelay);
+        // Left before it began ("DONE" answered, another deal): nothing is played on the table now.
+        if (!isReplaying || replay != replaysAsked)
+            yield break;
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Solution1x);
         var commands = commandBuilder!.ConvertContractCommandToICommand(ReplaySteps(), Settings.isOneCardSet);
         hud?.setTrigger(false, null);

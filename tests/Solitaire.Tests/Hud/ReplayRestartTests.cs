@@ -52,4 +52,34 @@ public sealed class ReplayRestartTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // Exit pressed as soon as it can be (the deal laid out again, the replay not begun yet), then an
+    // answer to "DONE": the replay waiting to begin must not play on the deal that follows.
+    public static TheoryData<string, int> EarlyExits()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var answer in new[] { "Restart", "New Game" })
+            foreach (var frames in new[] { 30, 40, 50, 70, 100 })
+                data.Add(answer, frames);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EarlyExits))]
+    public void Leaving_the_replay_as_it_begins_leaves_a_whole_table(string answer, int frames)
+    {
+        using var rig = new HudRig();
+        foreach (var step in rig.Table.Entry.Solution.Take(10))
+            rig.Table.PlayStep(step, true);
+        rig.Press("SolutionBtn");
+        rig.Host.Tick(frames);
+        rig.Press("ExitBtn");
+        var dialog = GUIManager.Instance.GetTheTopUI<DialogWindowScreen>();
+        Assert.Equal("DONE", dialog?.headText!.Content);
+        rig.Host.ClickOn(dialog!.buttons.Single(b => b.GetComponent<ResultButtonIniter>()!.data!.name == answer));
+        rig.Host.Run(4f);
+        rig.Table.Settle();
+        Assert.False(rig.Stage.isReplaying);
+        rig.Table.AssertAgree($"{answer} {frames} frames into the replay");
+    }
 }

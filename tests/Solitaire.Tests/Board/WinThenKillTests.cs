@@ -43,4 +43,42 @@ public class WinThenKillTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>The same for a win finished by auto-complete: killed while the last cards fly home
+    /// or just after, the next start has a whole table.</summary>
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    [InlineData(6f)]
+    public void A_win_by_auto_complete_cut_short_by_a_kill_starts_again_whole(float after)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "solitaire-winkill-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var rig = new TableRig(true, 0, folder: folder))
+            {
+                var button = rig.Parts.Hud.buttonAutoComplete[0];
+                foreach (var command in rig.Entry.Solution)
+                {
+                    rig.PlayStep(command, true);
+                    rig.Host.Run(0.6f);
+                    if (button.ActiveSelf)
+                        break;
+                }
+                Assert.True(button.ActiveSelf);
+                rig.Host.ClickOn(button);
+                float t = 0;
+                while (!rig.Stage.managerLogic.isGameWin && t < 20) { rig.Host.Tick(); t += rig.Host.Step; }
+                Assert.True(rig.Stage.managerLogic.isGameWin);
+                rig.Host.Run(after);
+            }
+            using var again = TableRig.Resume(folder);
+            again.AssertAgree("after the restart");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -142,7 +142,8 @@ public sealed class GameDataManager : Singleton<GameDataManager>
         }
     }
 
-    /// <summary>Writes the player file alone (pause, stage destroyed).</summary>
+    /// <summary>Writes the player file (pause, stage destroyed, a move stored), and the task record
+    /// with it when that changed: a reward's gold and its "taken" mark are kept together.</summary>
     public void SavePlayerOnly()
     {
         if (mPlayerData == null)
@@ -150,6 +151,7 @@ public sealed class GameDataManager : Singleton<GameDataManager>
         if (Clock is GameClock time)
             mPlayerData.mOffLineTime = TimeStamps.Later(mPlayerData.mOffLineTime, time.GetTimeStamp());
         PersistentMaster.SaveJSON(mPlayerData, PlayerFileName);
+        Tasks?.SaveTaskData();
     }
 
     /// <summary>A fresh deal: moves, time and score back to 0.</summary>

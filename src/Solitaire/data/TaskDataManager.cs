@@ -72,12 +72,19 @@ public sealed class TaskDataManager : Singleton<TaskDataManager>, IProfileTasks,
     // A table whose target was lowered keeps progress within the new target.
     private static int Capped(int progress, int? need) => need is { } n ? Math.Clamp(progress, 0, Math.Max(0, n)) : Math.Max(0, progress);
 
-    /// <summary>Writes "TaskData"; nothing without a record. A failed write is logged.</summary>
+    // What the file holds since the last write, so that a save with nothing new writes nothing.
+    private string? written;
+
+    /// <summary>Writes "TaskData" unless the file holds it already; nothing without a record.
+    /// A failed write is logged (and tried again at the next save).</summary>
     public void SaveTaskData()
     {
         if (_taskData == null)
             return;
-        PersistentMaster.SaveJSON(_taskData, TaskSaveData.FileName);
+        var text = System.Text.Json.JsonSerializer.Serialize(_taskData, GameJson.Options);
+        if (text == written && File.Exists(PersistentMaster.PathOf(TaskSaveData.FileName)))
+            return;
+        written = PersistentMaster.SaveJSON(_taskData, TaskSaveData.FileName) ? text : null;
     }
 
     public override void DestroyM()
@@ -89,6 +96,7 @@ public sealed class TaskDataManager : Singleton<TaskDataManager>, IProfileTasks,
     /// <summary>Empties the record and drops it.</summary>
     public void Clear()
     {
+        written = null;
         if (_taskData == null)
             return;
         _taskData.mAcheivementTaskList.Clear();

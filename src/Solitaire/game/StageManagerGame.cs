@@ -176,6 +176,9 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
             var entry = DealFiles.Draw(settings.isOneCardSet, managerLogic.RecycleLimit, Utils);
             settings.calendarData = new[] { entry[0], entry[1] };
             parsed = CalendarParser.ParseEntry(settings.calendarData, 1);
+            // Other cards, other counters: a game won and left unbooked (the program killed during
+            // its dance) must not lend its score, moves and time to this one.
+            GameDataManager.Instance.RestSingleData();
         }
         PlayerPrefAPI.Set();
         solitaire = new Solitaire(parsed.Value.Deck, parsed.Value.Solution, Utils);
@@ -603,6 +606,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         StartCoroutine(ShowSolution());
     }
 
+    private int replaysAsked;
+
     private IEnumerator ShowSolution()
     {
         FreshCounters();
@@ -610,9 +615,13 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         // Watching is not playing: the cards met on the way pay nothing, and the gift box keeps
         // off the replay's controls.
         isReplaying = true;
+        int replay = ++replaysAsked;
         hud?.HideFlyGift();
         hud?.SetSolutionLayout(true);
         yield return new WaitForSeconds(SolutionDelay);
+        // Left before it began ("DONE" answered, another deal): nothing is played on the table now.
+        if (!isReplaying || replay != replaysAsked)
+            yield break;
         Board?.movementManager.SetMovingSpeed(SmoothMovementManager.Speed.Solution1x);
         var commands = commandBuilder!.ConvertContractCommandToICommand(ReplaySteps(), Settings.isOneCardSet);
         hud?.setTrigger(false, null);
@@ -664,7 +673,8 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
 
     public void OnSolutionRestart()
     {
-        ContinueModeGame.instance?.ClearAllDataCard(true);
+        // The same cards again: the deal stays saved, only the game played on it goes.
+        ContinueModeGame.instance?.ClearAllDataCard(false);
         GUIManager.Instance.PopTopUI();
         FreshCounters();
         GeneralRestartGame();

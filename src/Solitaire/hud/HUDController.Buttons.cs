@@ -109,6 +109,9 @@ public sealed partial class HUDController
 
     public void OnSolutionPressed()
     {
+        // As the restart button: a deal being prepared is no deal to replay yet.
+        if (Stage is { isDealing: true })
+            return;
         ClickAnywhere();
         GameSettings.Instance.isSolutionMode = true;
         Actions?.OnSolutionPressed();

@@ -43,6 +43,16 @@ internal sealed class TaskSessions : IDisposable
         rig.Dispose();
     }
 
+    /// <summary>The program dies: no save, no close; what is on disk now is kept.</summary>
+    public void Kill(StartUpRig rig)
+    {
+        Now = rig.Time.GetUtcNow();
+        foreach (var name in Files)
+            if (File.Exists(rig.Box.PathOf(name)))
+                File.Copy(rig.Box.PathOf(name), Path.Combine(kept, name), overwrite: true);
+        rig.Dispose();
+    }
+
     public static T? Screen<T>(StartUpRig rig) where T : class => rig.Host.Scene.FindComponent<T>();
 
     /// <summary>A click on an active HUD object by name, through the pointer.</summary>

@@ -54,6 +54,8 @@ public sealed class ScratchRevealTests : IDisposable
         var gold = world.Player.mGold;
         world.TakeReward();
         Assert.Equal(gold + 100, world.Player.mGold);
+        // The coins count for the coin tasks ("Collect 300 coins", "Collect 1,000 coins").
+        Assert.Contains((eTaskType.get, ResourceType.GOLD, 100), world.World.Tasks.Reports);
         Assert.Empty(world.Rewards);
         Assert.True(screen._mask!.GameObject.ActiveInHierarchy);
         Assert.Equal(1f, screen._rawImage!.Coverage());

@@ -92,6 +92,8 @@ public sealed class SlotScreenTests : IDisposable
 
         world.TakeReward();
         Assert.Equal(500, world.Player.mGold);
+        // The coins count for the coin tasks.
+        Assert.Contains((eTaskType.get, ResourceType.GOLD, 500), world.World.Tasks.Reports);
         Assert.True(screen._titleEffect.ActiveSelf);
     }
 

@@ -160,4 +160,27 @@ public class MenuAndStatisticsTests
         Assert.Equal(!both, screen.ShowsBoth);
         Assert.Equal(both, screen.tabs.ActiveSelf);
     }
+
+    // Tab goes from button to button here as on every other screen; Left and Right turn the page.
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void Tab_reaches_the_buttons_of_the_statistics_and_Enter_presses_them(int width, int height)
+    {
+        using var rig = new DailyRig(Today, width: width, height: height);
+        rig.Tap(rig.OpenMenu(), "StatisticsBtn");
+        var screen = rig.Top<StatisticsScreen>()!;
+        var reached = new List<string>();
+        for (int i = 0; i < 6 && rig.Host.Scene.Keys.Ring.Current?.Name != "ResetBtn"; i++)
+        {
+            Assert.True(rig.Host.Key(GameKey.Tab));
+            rig.Host.Tick();
+            reached.Add(rig.Host.Scene.Keys.Ring.Current?.Name ?? "nothing");
+        }
+        Assert.True(rig.Host.Scene.Keys.Ring.Current?.Name == "ResetBtn", "Tab reached: " + string.Join(", ", reached));
+        Assert.True(rig.Host.Key(GameKey.Enter));
+        rig.Host.Tick();
+        Assert.Equal(StatisticsScreen.ResetHead, rig.Top<DialogWindowScreen>()!.headData);
+        Assert.NotNull(screen);
+    }
 }

@@ -10,7 +10,7 @@ using SolitaireGame.Scene;
 /// to it when it is the one on the table). The arrows move over the days, Page Up and Page Down
 /// turn the month, Home goes to today, Enter plays, Esc closes.
 /// </summary>
-public sealed partial class DailyChallengeScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandler
+public sealed partial class DailyChallengeScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandler, IScreenPreview
 {
     public const string ScreenName = "DailyChallengeScreen";
     public const string TemplatePath = Common.GuiPath + ScreenName;
@@ -130,10 +130,12 @@ public sealed partial class DailyChallengeScreen : UIBase, IScreenData, IBackKey
     }
 
     /// <summary>What the play button says for the chosen day.</summary>
-    public string PlayCaption => StateOf(Selected) switch
+    public string PlayCaption => CaptionOf(StateOf(Selected), DailyChallenge.IsInPlay(Selected));
+
+    private static string CaptionOf(DayState state, bool inPlay) => state switch
     {
         DayState.Closed => LockedLabel,
-        _ when DailyChallenge.IsInPlay(Selected) => ContinueLabel,
+        _ when inPlay => ContinueLabel,
         DayState.Won => AgainLabel,
         _ => PlayLabel,
     };
@@ -171,9 +173,11 @@ public sealed partial class DailyChallengeScreen : UIBase, IScreenData, IBackKey
     }
 
     /// <summary>The words about the chosen day.</summary>
-    public string DayNote => StateOf(Selected) switch
+    public string DayNote => NoteOf(StateOf(Selected), DailyChallenge.IsInPlay(Selected));
+
+    private static string NoteOf(DayState state, bool inPlay) => state switch
     {
-        _ when DailyChallenge.IsInPlay(Selected) => "In play: carry on where you left it",
+        _ when inPlay => "In play: carry on where you left it",
         DayState.Won => "Won: this medal is yours",
         DayState.Played => "Played, not won yet",
         DayState.Open => "Not played yet",
@@ -187,9 +191,39 @@ public sealed partial class DailyChallengeScreen : UIBase, IScreenData, IBackKey
         get
         {
             var (won, offered) = DailyProgress.MonthCount(Month.Year, Month.Month, FirstDay, Today);
-            if (DailyProgress.HasTrophy(Month.Year, Month.Month, FirstDay, Today))
-                return "Every day won: the month's trophy!";
-            return string.Format(CultureInfo.InvariantCulture, "{0} of {1} {2} won", won, offered, offered == 1 ? "day" : "days");
+            return MonthNoteOf(won, offered, DailyProgress.HasTrophy(Month.Year, Month.Month, FirstDay, Today));
         }
+    }
+
+    private static string MonthNoteOf(int won, int offered, bool trophy) => trophy
+        ? "Every day won: the month's trophy!"
+        : string.Format(CultureInfo.InvariantCulture, "{0} of {1} {2} won", won, offered, offered == 1 ? "day" : "days");
+
+    // ---- preview: the longest month and day names, every kind of tile, the words of each state ---
+
+    private static readonly (string Case, DayState State, bool InPlay)[] Previews =
+    {
+        ("in play", DayState.Played, true), ("won", DayState.Won, false), ("played", DayState.Played, false),
+        ("open", DayState.Open, false), ("closed", DayState.Closed, false),
+    };
+
+    public IReadOnlyList<string> PreviewCases => Previews.Select(p => p.Case).ToList();
+
+    public void ShowPreview(string previewCase)
+    {
+        var (_, state, inPlay) = Previews.First(p => p.Case == previewCase);
+        Today = new DateTime(2026, 9, 30);
+        FirstDay = new DateTime(2026, 1, 1);
+        Select(Today);
+        for (var i = 0; i < cells.Count; i++)
+            if (cells[i].Date is { } day)
+                cells[i].Show(day, (DayState)(i % 4));
+        if (noteText != null)
+            noteText.Content = NoteOf(state, inPlay);
+        if (playText != null)
+            playText.Content = CaptionOf(state, inPlay);
+        if (monthNote != null)
+            monthNote.Content = MonthNoteOf(29, 30, state == DayState.Won);
+        trophy?.GameObject.SetActive(state == DayState.Won);
     }
 }

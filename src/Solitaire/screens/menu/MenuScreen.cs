@@ -9,7 +9,7 @@ using SolitaireGame.Scene;
 /// closes the menu and opens its screen. Up and Down pick a line, Enter opens it, Esc closes.
 /// One column in a tall window, two in a wide one.
 /// </summary>
-public sealed class MenuScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandler
+public sealed class MenuScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandler, IScreenPreview
 {
     public const string ScreenName = "MenuScreen";
     public const string TemplatePath = Common.GuiPath + ScreenName;
@@ -71,23 +71,40 @@ public sealed class MenuScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandle
         notes[3].Content = "Rules, sounds and looks";
     }
 
+    private static readonly string[] TodayStates = { "in play", "won", "played", "waiting for you" };
+
     private static string TodayNote()
     {
         var today = DailyProgress.Today;
-        var draw = DailyDeal.IsOneCard(today) ? "Draw 1" : "Draw 3";
-        var state = DailyChallenge.IsInPlay(today) ? "in play"
-            : DailyProgress.IsWon(today) ? "won"
-            : DailyProgress.StateOf(today, today, today) == DayState.Played ? "played" : "waiting for you";
-        return $"Today: {draw}, {state}";
+        var state = DailyChallenge.IsInPlay(today) ? TodayStates[0]
+            : DailyProgress.IsWon(today) ? TodayStates[1]
+            : DailyProgress.StateOf(today, today, today) == DayState.Played ? TodayStates[2] : TodayStates[3];
+        return TodayNote(DailyDeal.IsOneCard(today), state);
     }
+
+    private static string TodayNote(bool isOneCard, string state) => $"Today: {(isOneCard ? "Draw 1" : "Draw 3")}, {state}";
 
     private static string GamesNote()
     {
         if (!StatsSettings.HasInstance)
             return "Your games and records";
         var stats = StatsSettings.Instance;
-        int played = stats.gamesPlayed.Sum(), won = stats.gamesWon.Sum();
-        return played == 0 ? "No games played yet" : $"{won} won of {played} played";
+        return GamesNote(stats.gamesWon.Sum(), stats.gamesPlayed.Sum());
+    }
+
+    private static string GamesNote(int won, int played) => played == 0 ? "No games played yet" : $"{won} won of {played} played";
+
+    // ---- preview: each word today's line can say, beside a long record of games ------------------
+
+    public IReadOnlyList<string> PreviewCases => TodayStates;
+
+    public void ShowPreview(string previewCase)
+    {
+        Refresh();
+        if (notes.Count < 4)
+            return;
+        notes[0].Content = TodayNote(true, previewCase);
+        notes[1].Content = GamesNote(1_234_567, 9_876_543);
     }
 
     public void Pick(int index)

@@ -8,7 +8,7 @@ using SolitaireGame.Scene;
 /// cumulative Vegas, the running score. A tall window shows one draw mode at a time (its tabs,
 /// or Left and Right, switch); a wide one shows both. Reset clears them all after asking.
 /// </summary>
-public sealed partial class StatisticsScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandler
+public sealed partial class StatisticsScreen : UIBase, IScreenData, IBackKeyScreen, IKeyHandler, IScreenPreview
 {
     public const string ScreenName = "StatisticsScreen";
     public const string TemplatePath = Common.GuiPath + ScreenName;
@@ -101,10 +101,8 @@ public sealed partial class StatisticsScreen : UIBase, IScreenData, IBackKeyScre
             case GameKey.Right:
                 ShowPage(DrawThreePage);
                 return true;
-            case GameKey.Tab:
-                ShowPage(1 - CurrentPage);
-                return true;
             default:
+                // Tab goes over the buttons, as on every screen.
                 return false;
         }
     }
@@ -144,4 +142,25 @@ public sealed partial class StatisticsScreen : UIBase, IScreenData, IBackKeyScre
     }
 
     public void OnBackKey() => OnCloseBtnTrigger();
+
+    // ---- preview: each page filled with the longest figures a long career gives ------------------
+
+    public IReadOnlyList<string> PreviewCases => new[] { "draw one", "draw three" };
+
+    public void ShowPreview(string previewCase)
+    {
+        ShowPage(previewCase == "draw three" ? DrawThreePage : DrawOnePage);
+        foreach (var group in groups)
+        {
+            group.SetGamesPlayed(9_876_543);
+            group.SetGamesWon(1_234_567);
+            group.SetWinRate(100);
+            group.SetHighScore("-1,234,567");
+            group.SetShortestTime(Common.ConvertToMinutesSeconds(99 * 3600 + 59 * 60 + 59));
+            group.SetFewestMoves("9,999");
+            group.SetCurrentWinning(123_456);
+            group.SetMaxWinningStreak(123_456);
+            group.SetCumulative("-1,234,567");
+        }
+    }
 }

@@ -150,8 +150,11 @@ public sealed class GameDataManager : Singleton<GameDataManager>
             return;
         if (Clock is GameClock time)
             mPlayerData.mOffLineTime = TimeStamps.Later(mPlayerData.mOffLineTime, time.GetTimeStamp());
-        PersistentMaster.SaveJSON(mPlayerData, PlayerFileName);
-        Tasks?.SaveTaskData();
+        using (SaveWriter.Shared.Together())
+        {
+            PersistentMaster.SaveJSON(mPlayerData, PlayerFileName);
+            Tasks?.SaveTaskData();
+        }
     }
 
     /// <summary>A fresh deal: moves, time and score back to 0.</summary>

@@ -15,11 +15,16 @@ public class SaveWriterTests
     {
         var writer = new SaveWriter();
         writer.StartBackground();
+        // The writer must be inside this file before the test asks for more, or it could take
+        // the test's first saves in the same set.
+        using var inside = new ManualResetEventSlim();
         writer.Write(dir.File("first.dat"), () =>
         {
+            inside.Set();
             gate.Wait(TimeSpan.FromSeconds(10));
             return Bytes("first");
         });
+        Assert.True(inside.Wait(TimeSpan.FromSeconds(10)), "the writer never started");
         return writer;
     }
 

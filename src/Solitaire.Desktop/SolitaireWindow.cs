@@ -27,6 +27,7 @@ public sealed class SolitaireWindow : Game
     private SceneRenderer renderer = null!;
     private DesktopAudio audio = null!;
     private MouseState lastMouse;
+    private readonly InputLatch latch = new();
     private KeyboardState lastKeys;
     private readonly PlayScript? script;
     private BoardReport? boardReport;
@@ -56,6 +57,9 @@ public sealed class SolitaireWindow : Game
         Window.Title = AppConst.ProductName;
         IsMouseVisible = true;
         windowFlags = SdlWindowFlags.Load();
+        // Presses between two frames are kept until the next one (see InputLatch).
+        Window.KeyDown += (_, e) => latch.KeyDown(e.Key);
+        latch.HasButtonEvents = SdlButtonWatch.Start(latch);
         shaper = new WindowShaper(options.Width != null);
         if (options.Script != null)
             script = PlayScript.Load(options.Script);
@@ -241,20 +245,18 @@ public sealed class SolitaireWindow : Game
     private void FeedKeys()
     {
         var keys = Keyboard.GetState();
+        // Into a kept buffer: a new array every frame is garbage every frame.
+        var count = keys.GetPressedKeyCount();
+        if (pressedKeys.Length < count)
+            pressedKeys = new Keys[count * 2];
+        keys.GetPressedKeys(pressedKeys);
+        var pressed = latch.TakeKeys(pressedKeys.AsSpan(0, count), lastKeys);
         if (IsActive)
         {
             bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
             bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
-            // Into a kept buffer: a new array every frame is garbage every frame.
-            var count = keys.GetPressedKeyCount();
-            if (pressedKeys.Length < count)
-                pressedKeys = new Keys[count * 2];
-            keys.GetPressedKeys(pressedKeys);
-            for (var i = 0; i < count; i++)
+            foreach (var key in pressed)
             {
-                var key = pressedKeys[i];
-                if (lastKeys.IsKeyDown(key))
-                    continue;
                 if (key >= Keys.A && key <= Keys.Z)
                     TableKeys.Press((char)('A' + (key - Keys.A)), control);
                 else if (SceneKey(key) is { } sceneKey)
@@ -287,11 +289,28 @@ public sealed class SolitaireWindow : Game
     {
         var mouse = Mouse.GetState();
         var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
         var point = new System.Numerics.Vector2(mouse.X, height - mouse.Y);
         var down = mouse.LeftButton == ButtonState.Pressed;
         var wasDown = lastMouse.LeftButton == ButtonState.Pressed;
-        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < GraphicsDevice.PresentationParameters.BackBufferWidth && mouse.Y < height;
-        if (down && !wasDown && inside && IsActive)
+        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < width && mouse.Y < height;
+        if (latch.HasButtonEvents)
+        {
+            // Every press and release in the order they came, a click inside one frame too; the
+            // poll only moves a held pointer.
+            foreach (var change in latch.TakeButtons())
+            {
+                var at = new System.Numerics.Vector2(change.X, height - change.Y);
+                var within = change.X >= 0 && change.Y >= 0 && change.X < width && change.Y < height;
+                if (change.Down && !scene.Pointer.IsPressed && within && IsActive)
+                    scene.Pointer.Press(at);
+                else if (!change.Down && scene.Pointer.IsPressed)
+                    scene.Pointer.Release(at);
+            }
+            if (down && scene.Pointer.IsPressed)
+                scene.Pointer.Move(point);
+        }
+        else if (down && !wasDown && inside && IsActive)
             scene.Pointer.Press(point);
         else if (down && scene.Pointer.IsPressed)
             scene.Pointer.Move(point);

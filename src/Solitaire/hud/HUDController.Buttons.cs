@@ -78,6 +78,10 @@ public sealed partial class HUDController
 
     public void OnHintsPressed()
     {
+        // As the wand: a hint's flight over a card still landing (a deal made behind a tab lands
+        // when the table shows again) took that card's landing with it, and it stayed face down.
+        if (SolitaireStageViewHelperClass.instance is { IsSettled: false })
+            return;
         ClickSound();
         ClickAnywhere();
         var stage = Stage;

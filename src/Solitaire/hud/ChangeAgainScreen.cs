@@ -15,32 +15,19 @@ public sealed class ChangeAgainScreen : UIBase, IBackKeyScreen
     public const string Question = "Deal a new game? Watch a short video to shuffle a fresh deal.";
 
     public Button? _yesBtn, _returnBtn, _exitBtn;
-    private bool asked;
+    private readonly RewardVideoOnce video = new("ChangeAgain");
 
     public void OnYesBtnTrigger()
     {
         GameSound.Play(GameSound.Clips.Up);
         var stage = StageManager.instance;
-        if (stage == null || stage.isDealing || asked)
+        if (stage == null || stage.isDealing || video.Asked)
             return;
-        var sdk = RewardIcons.Sdk;
-        if (sdk == null)
+        video.Play(this, () =>
         {
-            GameLog.Warning("No SDK manager: no video");
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-            return;
-        }
-        asked = true;
-        sdk.PlayRewardVideo("ChangeAgain", () =>
-        {
-            asked = false;
             Close();
             HUDController.instance?.StartFreshDeal();
-        }, () =>
-        {
-            asked = false;
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-        }, this);
+        });
     }
 
     /// <summary>Esc does what the close button does.</summary>

@@ -50,7 +50,7 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
 
     private Routine? reveal;
     private bool paid;
-    private bool videoAsked;
+    private readonly RewardVideoOnce video = new("Scratchers");
     private bool detailFilled;
 
     static ScratchersScreen()
@@ -87,7 +87,7 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
         RestData();
         CulcRewardItemGoup();
         _adPlayed = false;
-        videoAsked = false;
+        video.Forget();
         _adCanvas?.SetActive(true);
         SetHint(ScratchHint);
         ShowDetail(false);
@@ -209,19 +209,10 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
         }
         if (tickets > 0 && !_useTicket)
             TakeTicket();
-        if (_adPlayed || videoAsked)
+        if (_adPlayed || video.Asked)
             return;
-        var sdk = RewardIcons.Sdk;
-        if (sdk == null)
+        video.Play(this, () =>
         {
-            GameLog.Warning("No SDK manager: no video");
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-            return;
-        }
-        videoAsked = true;
-        sdk.PlayRewardVideo("Scratchers", () =>
-        {
-            videoAsked = false;
             ShowHand(false);
             _adCanvas?.SetActive(false);
             SetHint("");
@@ -231,11 +222,7 @@ public sealed partial class ScratchersScreen : UIBase, IScreenData, IBackKeyScre
             StopReveal();
             reveal = StartCoroutine(ShowSpecialItem());
             _adPlayed = true;
-        }, () =>
-        {
-            videoAsked = false;
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-        }, this);
+        });
     }
 
     /// <summary>The prize list on or off; its button points up while the list is open.</summary>

@@ -50,7 +50,7 @@ public sealed partial class SlotScreen : UIBase, IScreenData, IBackKeyScreen
     private readonly string keyHandler = ScreenName + "/" + Interlocked.Increment(ref made);
     private Routine? spin, lights;
     private readonly List<Routine> reelRuns = new();
-    private bool videoAsked;
+    private readonly RewardVideoOnce video = new("Slot");
 
     static SlotScreen()
     {
@@ -153,26 +153,13 @@ public sealed partial class SlotScreen : UIBase, IScreenData, IBackKeyScreen
     {
         ScreenSounds.Up(Scene);
         _adAni?.Play();
-        if (_isRuning || videoAsked)
+        if (_isRuning || video.Asked)
             return;
-        var sdk = RewardIcons.Sdk;
-        if (sdk == null)
+        video.Play(this, () =>
         {
-            GameLog.Warning("No SDK manager: no video");
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-            return;
-        }
-        videoAsked = true;
-        sdk.PlayRewardVideo("Slot", () =>
-        {
-            videoAsked = false;
             if (!_isRuning)
                 StartSpin();
-        }, () =>
-        {
-            videoAsked = false;
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-        }, this);
+        });
     }
 
     /// <summary>The prize list on or off; the title sparkles only while it is hidden.</summary>

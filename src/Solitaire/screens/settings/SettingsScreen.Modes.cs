@@ -18,7 +18,7 @@ public sealed partial class SettingsScreen
     public const string OkCaption = "Ok";
     public const string CloseCaption = "Close";
 
-    private bool videoAsked;
+    private readonly RewardVideoOnce video = new("Settings");
 
     // ---- draw mode -------------------------------------------------------------------------
 
@@ -172,26 +172,5 @@ public sealed partial class SettingsScreen
     // ---- videos ------------------------------------------------------------------------------
 
     /// <summary>One video at a time; without one, the notice "No Ads Now!".</summary>
-    private void PlayVideo(Action watched)
-    {
-        if (videoAsked)
-            return;
-        var sdk = RewardIcons.Sdk;
-        if (sdk == null)
-        {
-            GameLog.Warning("No SDK manager: no video");
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-            return;
-        }
-        videoAsked = true;
-        sdk.PlayRewardVideo("Settings", () =>
-        {
-            videoAsked = false;
-            watched();
-        }, () =>
-        {
-            videoAsked = false;
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-        }, this);
-    }
+    private void PlayVideo(Action watched) => video.Play(this, watched);
 }

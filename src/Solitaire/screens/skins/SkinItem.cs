@@ -30,7 +30,7 @@ public sealed class SkinItem : Component
     public bool _ifHave;
     public bool _isApplied;
 
-    private bool videoAsked;
+    private readonly RewardVideoOnce video = new("SkinShop");
 
     private static PlayerData? Player => GameDataManager.Instance.mPlayerData;
     private static ManagerLogic Logic => StageManager.instance?.managerLogic ?? new ManagerLogic();
@@ -149,25 +149,9 @@ public sealed class SkinItem : Component
 
     private void Apply()
     {
-        if (InUse(type) == _index || videoAsked)
+        if (InUse(type) == _index || video.Asked)
             return;
-        var sdk = RewardIcons.Sdk;
-        if (sdk == null)
-        {
-            GameLog.Warning("No SDK manager: no video");
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-            return;
-        }
-        videoAsked = true;
-        sdk.PlayRewardVideo("SkinShop", () =>
-        {
-            videoAsked = false;
-            ChangeSkin();
-        }, () =>
-        {
-            videoAsked = false;
-            TipPanel.Show(GameData.VIDEO_NO_PLAY);
-        }, this);
+        video.Play(this, ChangeSkin);
     }
 
     /// <summary>Makes this skin the one in use: the record, the table, every item of its kind and

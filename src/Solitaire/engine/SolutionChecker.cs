@@ -102,7 +102,8 @@ public static class SolutionChecker
         return Math.Min(3, rest) == draws ? null : $"draws {draws} where a touch of a stock of {rest} draws {Math.Min(3, rest)}";
     }
 
-    private static void Apply(Logic logic, ContractCommand step)
+    /// <summary>Plays one stored step on the table (the shortener replays with it too).</summary>
+    internal static void Apply(Logic logic, ContractCommand step)
     {
         switch (step.Action)
         {

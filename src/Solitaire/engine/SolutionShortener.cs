@@ -184,7 +184,7 @@ public static class SolutionShortener
         var seen = new Dictionary<string, int> { [Key(data)] = 0 };
         for (int i = 0; i < steps.Count; i++)
         {
-            Apply(logic, steps[i]);
+            SolutionChecker.Apply(logic, steps[i]);
             string key = Key(data);
             if (seen.TryGetValue(key, out int first))
                 return (first, i + 1);
@@ -203,27 +203,5 @@ public static class SolutionShortener
             text.Append('|');
         }
         return text.ToString();
-    }
-
-    private static void Apply(Logic logic, ContractCommand step)
-    {
-        switch (step.Action)
-        {
-            case ContractCommand.State.Move:
-                logic.Move(step.IdFrom, step.IdTo);
-                break;
-            case ContractCommand.State.TurnCard:
-                logic.TurnCard(step.IdFrom);
-                break;
-            case ContractCommand.State.ShiftDeckOnece:
-            case ContractCommand.State.ShiftDeckTwice:
-            case ContractCommand.State.ShiftDeckThird:
-                for (int d = 0; d <= step.Action - ContractCommand.State.ShiftDeckOnece; d++)
-                    logic.GetNextDeckCard();
-                break;
-            case ContractCommand.State.ReverseDeck:
-                logic.ReverseDeck(false);
-                break;
-        }
     }
 }

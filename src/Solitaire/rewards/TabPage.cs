@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameFramework;
 using SolitaireGame.Scene;
 
 /// <summary>
@@ -28,6 +29,34 @@ public sealed class TabPage : Component
         }
         var bottom = HUDController.TabBarHeight + Margin;
         return (new Vector2(canvas.X - 2f * Margin, canvas.Y - top - bottom), new Vector2(0f, (bottom - top) / 2f));
+    }
+
+    /// <summary>A tab's page, in its design size, fitted under <paramref name="root"/>.</summary>
+    public static SceneObject AddPage(SceneObject root, Vector2 designSize)
+    {
+        var page = UiKit.Box(root, "Page", designSize);
+        var fit = root.AddComponent<TabPage>();
+        fit.page = page;
+        fit.designSize = designSize;
+        return page;
+    }
+
+    /// <summary>Opens a tab's screen on the current scene, its tables read first if they are not
+    /// yet (for pictures of it); <paramref name="init"/> fills the screen as the tab does.</summary>
+    public static T? OpenForPreview<T>(GameScene scene, string screenName, bool tablesRead, Action<ResourceCatalogue> registerTemplate, Action<T> init)
+        where T : UIBase
+    {
+        RewardIcons.RequireCurrent(scene);
+        if (!tablesRead)
+            TableDataManager.Instance.InitDataM();
+        registerTemplate(scene.Resources);
+        T? screen = null;
+        GUIManager.Instance.ShowUI<T>(screenName, true, true, s =>
+        {
+            screen = s;
+            init(s);
+        });
+        return screen;
     }
 
     public static float ScaleFor(Vector2 room, Vector2 design) =>

@@ -42,17 +42,7 @@ public sealed partial class ScratchersScreen
     /// <summary>Opens the tab on the current scene with a fresh card (for pictures of it).</summary>
     public static ScratchersScreen? OpenForPreview(GameScene scene)
     {
-        RewardIcons.RequireCurrent(scene);
-        if (TableDataManager.mScratchersTableData.Count == 0)
-            TableDataManager.Instance.InitDataM();
-        RegisterTemplate(scene.Resources);
-        ScratchersScreen? screen = null;
-        GUIManager.Instance.ShowUI<ScratchersScreen>(ScreenName, true, true, s =>
-        {
-            screen = s;
-            s.InitDataM();
-        });
-        return screen;
+        return TabPage.OpenForPreview<ScratchersScreen>(scene, ScreenName, TableDataManager.mScratchersTableData.Count > 0, RegisterTemplate, s => s.InitDataM());
     }
 
     private static SceneObject Build(GameScene scene)
@@ -60,10 +50,7 @@ public sealed partial class ScratchersScreen
         var root = scene.CreateObject(ScreenName);
         root.StretchToParent();
         var screen = root.AddComponent<ScratchersScreen>();
-        var page = UiKit.Box(root, "Page", DesignSize);
-        var fit = root.AddComponent<TabPage>();
-        fit.page = page;
-        fit.designSize = DesignSize;
+        var page = TabPage.AddPage(root, DesignSize);
 
         UiKit.Picture(page, "Panel", SpriteNames.PanelDark, DesignSize, Vector2.Zero, ImageType.Sliced, new Color(1f, 1f, 1f, 0.92f));
 

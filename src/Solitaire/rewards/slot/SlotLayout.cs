@@ -28,17 +28,7 @@ public sealed partial class SlotScreen
     /// <summary>Opens the tab on the current scene, at rest (for pictures of it).</summary>
     public static SlotScreen? OpenForPreview(GameScene scene)
     {
-        RewardIcons.RequireCurrent(scene);
-        if (TableDataManager.mSlotSettingTableData.Count == 0)
-            TableDataManager.Instance.InitDataM();
-        RegisterTemplate(scene.Resources);
-        SlotScreen? screen = null;
-        GUIManager.Instance.ShowUI<SlotScreen>(ScreenName, true, true, s =>
-        {
-            screen = s;
-            s.InitDataM();
-        });
-        return screen;
+        return TabPage.OpenForPreview<SlotScreen>(scene, ScreenName, TableDataManager.mSlotSettingTableData.Count > 0, RegisterTemplate, s => s.InitDataM());
     }
 
     private static SceneObject Build(GameScene scene)
@@ -46,10 +36,7 @@ public sealed partial class SlotScreen
         var root = scene.CreateObject(ScreenName);
         root.StretchToParent();
         var screen = root.AddComponent<SlotScreen>();
-        var page = UiKit.Box(root, "Page", DesignSize);
-        var fit = root.AddComponent<TabPage>();
-        fit.page = page;
-        fit.designSize = DesignSize;
+        var page = TabPage.AddPage(root, DesignSize);
         screen._audio = new SlotAudioSource(() => scene.Audio);
         screen._runBgAudio = new SlotAudioSource(() => scene.Audio);
 

@@ -218,6 +218,14 @@ public sealed class SolitaireWindow : Game
                 OnResize();
             }
         }
+        if (framesDrawn == 0 && drawList != null && !waitedForFirstDraw)
+        {
+            waitedForFirstDraw = true;
+            // MonoGame updates twice before its first draw: the scene is ticked once, so the
+            // first frame shows what that tick made (the loading screen) without waiting for more.
+            base.Update(gameTime);
+            return;
+        }
         var updateStarted = Stopwatch.GetTimestamp();
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);
@@ -237,6 +245,7 @@ public sealed class SolitaireWindow : Game
     }
 
     private DrawList? drawList;
+    private bool waitedForFirstDraw;
     private readonly IdleFrames idle = new();
 
     private string? pendingShot;

@@ -52,6 +52,9 @@ public sealed class SolitaireWindow : Game
         {
             SynchronizeWithVerticalRetrace = options.Screenshot == null,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Everything is drawn in order, back to front: no depth or stencil buffer (a window's
+            // worth of memory, 8 MB at 1080 x 1920).
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         Window.AllowUserResizing = true;
         Window.Title = AppConst.ProductName;
@@ -346,7 +349,9 @@ public sealed class SolitaireWindow : Game
             firstFrameAt = sinceStart.Elapsed;
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
             GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +
-                        $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made)");
+                        $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made; " +
+                        $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled on the way, " +
+                        $"{System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
         }
         if (pendingShot != null)
         {

@@ -42,10 +42,16 @@ public sealed class StatusBar : Component
         get => _time;
         set
         {
+            // Set every frame while a game runs: the text is made again only when the second changes.
+            if (timeWritten && value == _time)
+                return;
             _time = value;
+            timeWritten = true;
             Write(timeText, "Time: " + FormatTime(value));
         }
     }
+
+    private bool timeWritten;
 
     public int score
     {

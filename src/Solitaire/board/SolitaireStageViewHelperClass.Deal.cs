@@ -18,17 +18,30 @@ public sealed partial class SolitaireStageViewHelperClass
         stockStack.initCard(deck_stack_holder, false, -1, -1);
         containerStack.initCard(BoardQueries.WASTE_BASE, false, -1, -1);
         bool continuing = ContinueModeGame.instance?.HasDataInMatch == true;
-        for (int i = startingCards.Count - 1; i >= 0; i--)
+        stackingDeal = true;
+        try
         {
-            var card = startingCards[i];
-            var item = TakeCard(card.id, card.isOpened, card.suit, card.rank);
-            item.attachListener(this);
-            item.openCard(false);
-            cardsOnStage[item.Id] = item;
-            if (continuing)
-                item.GameObject.LocalPosition = Vector2.Zero;
-            else
-                MoveCard(item, stockStack.getChildestCard(), false, null);
+            for (int i = startingCards.Count - 1; i >= 0; i--)
+            {
+                var card = startingCards[i];
+                var item = TakeCard(card.id, card.isOpened, card.suit, card.rank);
+                item.attachListener(this);
+                item.openCard(false);
+                cardsOnStage[item.Id] = item;
+                if (continuing)
+                    item.GameObject.LocalPosition = Vector2.Zero;
+                else
+                    MoveCard(item, stockStack.getChildestCard(), false, null);
+            }
+        }
+        finally
+        {
+            stackingDeal = false;
+        }
+        if (!continuing)
+        {
+            LayPile(stockStack, animated: false);
+            LayPile(containerStack, animated: false);
         }
         for (int f = 0; f < 4; f++)
             foundationStacks[f].initCard(foundation_stack_holder[f], false, -1, -1);

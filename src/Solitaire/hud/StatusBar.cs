@@ -47,11 +47,18 @@ public sealed class StatusBar : Component
                 return;
             _time = value;
             timeWritten = true;
-            Write(timeText, "Time: " + FormatTime(value));
+            // Both strips show the same second: one text serves them.
+            var label = lastTimeLabel;
+            if (label == null || label.Seconds != value)
+                lastTimeLabel = label = new TimeLabel(value, "Time: " + FormatTime(value));
+            Write(timeText, label.Text);
         }
     }
 
     private bool timeWritten;
+
+    private sealed record TimeLabel(int Seconds, string Text);
+    private static TimeLabel? lastTimeLabel;
 
     public int score
     {
@@ -98,7 +105,7 @@ public sealed class StatusBar : Component
     {
         if (seconds < 0)
             seconds = 0;
-        return string.Format(Invariant, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
+        return string.Create(Invariant, $"{seconds / 60:D2}:{seconds % 60:D2}");
     }
 
     /// <summary>A fresh game: moves, time and score to 0; the currencies from the player record.</summary>

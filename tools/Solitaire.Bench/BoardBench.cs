@@ -13,6 +13,8 @@ public sealed class BoardBench : IBench
     public void Run(string[] args)
     {
         int deals = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 40;
+        // Deals left out at the start, while the runtime compiles and recompiles the game's code.
+        int warmUp = args.Length > 1 && int.TryParse(args[1], out var w) && w >= 0 && w < deals ? w : 3;
         var folder = Directory.CreateTempSubdirectory("solitaire-bench-").FullName;
         try
         {
@@ -33,7 +35,7 @@ public sealed class BoardBench : IBench
             int gen0 = -GC.CollectionCount(0);
             for (int d = 0; d < deals; d++)
             {
-                if (d == 3)
+                if (d == warmUp)
                     gen0 = -GC.CollectionCount(0);
                 parts.Stage.OnNewGame();
                 for (int f = 0; f < 90; f++)
@@ -43,9 +45,9 @@ public sealed class BoardBench : IBench
                     host.Scene.BuildDrawList();
                     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     int flights = parts.Board.cardsOnStage.Values.Count(c => c.GetComponent<CardMove>()?.moveType == MoveType.Clicked);
-                    if (d > 2 && f == 0)
+                    if (d >= warmUp && f == 0)
                         firstFrames.Add(ms);
-                    if (d > 2)
+                    if (d >= warmUp)
                     {
                         times.Add(ms);
                         byFrame[f] = Math.Max(byFrame[f], ms);
@@ -75,13 +77,14 @@ public sealed class BoardBench : IBench
             times.Sort();
             var worst = byFrame.Select((ms, f) => (ms, f)).OrderByDescending(x => x.ms).Take(5);
             Console.WriteLine("slowest frames of a deal (frame: worst ms): " + string.Join(", ", worst.Select(w => $"{w.f}: {w.ms:F2}")));
-            Console.WriteLine($"deals: {deals} (first 3 left out as warm-up), frames timed: {times.Count}, most cards in flight at once: {busiestFlights}");
+            Console.WriteLine($"deals: {deals} (first {warmUp} left out as warm-up), frames timed: {times.Count}, most cards in flight at once: {busiestFlights}");
+            Console.WriteLine($"frames over 2 ms: {times.Count(ms => ms > 2)} of {times.Count}; over 1 ms: {times.Count(ms => ms > 1)}");
             Console.WriteLine($"median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F3} ms");
             flying.Sort();
             if (flying.Count == 0)
                 flying.Add(double.NaN);
             Console.WriteLine($"frames with 5 or more cards in flight: {flying.Count}, median {flying[flying.Count / 2]:F3} ms, max {flying[^1]:F3} ms");
-            Console.WriteLine("frame 0 of a deal also removes the old cards, builds 52 new ones and hands the options to the save writer");
+            Console.WriteLine("frame 0 of a deal also takes the old cards off, deals them again as the new deal's and hands the options to the save writer");
             firstFrames.Sort();
             Console.WriteLine($"frame 0 of a deal: median {firstFrames[firstFrames.Count / 2]:F3} ms, worst {firstFrames[^1]:F3} ms, " +
                               $"{firstFrames.Count(ms => ms > 2)} of {firstFrames.Count} over 2 ms; collections of the first generation in the deals: {gen0}");

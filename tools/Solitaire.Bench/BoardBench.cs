@@ -30,7 +30,7 @@ public sealed class BoardBench : IBench
             var byFrame = new double[90];
             var flying = new List<double>();
             var firstFrames = new List<double>();
-            int busiestFlights = 0;
+            int busiestFlights = 0, slowWithCollection = 0;
             double busiest = 0;
             int gen0 = -GC.CollectionCount(0);
             for (int d = 0; d < deals; d++)
@@ -40,10 +40,13 @@ public sealed class BoardBench : IBench
                 parts.Stage.OnNewGame();
                 for (int f = 0; f < 90; f++)
                 {
+                    int collections = GC.CollectionCount(0);
                     var start = Stopwatch.GetTimestamp();
                     host.Scene.Tick(host.Step);
                     host.Scene.BuildDrawList();
                     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    if (d >= warmUp && ms > 2 && GC.CollectionCount(0) != collections)
+                        slowWithCollection++;
                     int flights = parts.Board.cardsOnStage.Values.Count(c => c.GetComponent<CardMove>()?.moveType == MoveType.Clicked);
                     if (d >= warmUp && f == 0)
                         firstFrames.Add(ms);
@@ -78,7 +81,7 @@ public sealed class BoardBench : IBench
             var worst = byFrame.Select((ms, f) => (ms, f)).OrderByDescending(x => x.ms).Take(5);
             Console.WriteLine("slowest frames of a deal (frame: worst ms): " + string.Join(", ", worst.Select(w => $"{w.f}: {w.ms:F2}")));
             Console.WriteLine($"deals: {deals} (first {warmUp} left out as warm-up), frames timed: {times.Count}, most cards in flight at once: {busiestFlights}");
-            Console.WriteLine($"frames over 2 ms: {times.Count(ms => ms > 2)} of {times.Count}; over 1 ms: {times.Count(ms => ms > 1)}");
+            Console.WriteLine($"frames over 2 ms: {times.Count(ms => ms > 2)} of {times.Count} ({slowWithCollection} of them holding a collection); over 1 ms: {times.Count(ms => ms > 1)}");
             Console.WriteLine($"median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F3} ms");
             flying.Sort();
             if (flying.Count == 0)
@@ -118,11 +121,14 @@ public sealed class BoardBench : IBench
             var steady = new List<double>();
             var saving = new List<double>();
             long steadyBytes = 0, savingBytes = 0;
+            int collectionsBefore = GC.CollectionCount(0), slowSteady = 0, slowSteadyWithCollection = 0;
+            long otherThreads = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread();
             void Frames(int count)
             {
                 for (int f = 0; f < count; f++)
                 {
                     long sets = SaveWriter.Shared.SetsAsked;
+                    int collections = GC.CollectionCount(0);
                     long bytes = GC.GetAllocatedBytesForCurrentThread();
                     var start = Stopwatch.GetTimestamp();
                     host.Scene.Tick(host.Step);
@@ -138,6 +144,12 @@ public sealed class BoardBench : IBench
                     {
                         steady.Add(ms);
                         steadyBytes += bytes;
+                        if (ms > 2)
+                        {
+                            slowSteady++;
+                            if (GC.CollectionCount(0) != collections)
+                                slowSteadyWithCollection++;
+                        }
                     }
                 }
             }
@@ -174,6 +186,8 @@ public sealed class BoardBench : IBench
             if (round == 0)
                 continue;
             var types = sampler!.Stop();
+            int collectionsInPlay = GC.CollectionCount(0) - collectionsBefore;
+            otherThreads = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread() - otherThreads;
             steady.Sort();
             saving.Sort();
             if (saving.Count == 0)
@@ -183,6 +197,8 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"steady frames (no save asked): {steady.Count}, {steadyBytes / (double)Math.Max(1, steady.Count):F1} bytes allocated a frame (goal 0), median {steady[steady.Count / 2]:F3} ms, worst {steady[^1]:F3} ms");
             Console.WriteLine($"frames that save: {saving.Count}, {savingBytes / (double)Math.Max(1, saving.Count):F0} bytes allocated a frame, median {saving[saving.Count / 2]:F3} ms, worst {saving[^1]:F3} ms");
             Console.WriteLine($"all frames of play: {(steadyBytes + savingBytes) / (double)(steady.Count + saving.Count):F1} bytes allocated a frame");
+            Console.WriteLine($"steady frames over 2 ms: {slowSteady} ({slowSteadyWithCollection} of them holding a collection); collections of the first generation while playing: {collectionsInPlay}; " +
+                              $"allocated on other threads meanwhile (the save writer): {otherThreads / 1024} KiB");
             Console.WriteLine("sampled allocations of the main thread while playing: " + string.Join(", ", types.Select(t => $"{t.Type} {t.Bytes / 1024} KiB")));
         }
     }

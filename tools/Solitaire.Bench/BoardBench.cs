@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using SolitaireGame.Scene;
 
 namespace SolitaireGame.Bench;
@@ -30,7 +31,7 @@ public sealed class BoardBench : IBench
             var byFrame = new double[90];
             var flying = new List<double>();
             var firstFrames = new List<double>();
-            int busiestFlights = 0, slowWithCollection = 0;
+            int busiestFlights = 0, slowWithCollection = 0, slowOffCpu = 0;
             double busiest = 0;
             int gen0 = -GC.CollectionCount(0);
             for (int d = 0; d < deals; d++)
@@ -41,12 +42,19 @@ public sealed class BoardBench : IBench
                 for (int f = 0; f < 90; f++)
                 {
                     int collections = GC.CollectionCount(0);
+                    double cpu = ThreadCpuMs();
                     var start = Stopwatch.GetTimestamp();
                     host.Scene.Tick(host.Step);
                     host.Scene.BuildDrawList();
                     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                    if (d >= warmUp && ms > 2 && GC.CollectionCount(0) != collections)
-                        slowWithCollection++;
+                    cpu = ThreadCpuMs() - cpu;
+                    if (d >= warmUp && ms > 2)
+                    {
+                        if (GC.CollectionCount(0) != collections)
+                            slowWithCollection++;
+                        else if (cpu < ms / 2)
+                            slowOffCpu++;
+                    }
                     int flights = parts.Board.cardsOnStage.Values.Count(c => c.GetComponent<CardMove>()?.moveType == MoveType.Clicked);
                     if (d >= warmUp && f == 0)
                         firstFrames.Add(ms);
@@ -81,7 +89,8 @@ public sealed class BoardBench : IBench
             var worst = byFrame.Select((ms, f) => (ms, f)).OrderByDescending(x => x.ms).Take(5);
             Console.WriteLine("slowest frames of a deal (frame: worst ms): " + string.Join(", ", worst.Select(w => $"{w.f}: {w.ms:F2}")));
             Console.WriteLine($"deals: {deals} (first {warmUp} left out as warm-up), frames timed: {times.Count}, most cards in flight at once: {busiestFlights}");
-            Console.WriteLine($"frames over 2 ms: {times.Count(ms => ms > 2)} of {times.Count} ({slowWithCollection} of them holding a collection); over 1 ms: {times.Count(ms => ms > 1)}");
+            Console.WriteLine($"frames over 2 ms: {times.Count(ms => ms > 2)} of {times.Count} ({slowWithCollection} of them holding a collection, " +
+                              $"{slowOffCpu} others where the thread ran less than half the frame: the machine's other work); over 1 ms: {times.Count(ms => ms > 1)}");
             Console.WriteLine($"median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F3} ms");
             flying.Sort();
             if (flying.Count == 0)
@@ -108,16 +117,46 @@ public sealed class BoardBench : IBench
         }
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>The CPU time this thread has run, in ms (Linux; NaN elsewhere): a frame much longer
+    /// than the CPU time it took waited for the machine, not for the game.</summary>
+    private static double ThreadCpuMs()
+    {
+        const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID
+        try
+        {
+            return OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTime, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return double.NaN;
+        }
+    }
+
     /// <summary>A game played as a player would: the deal's stored solution, a tap where the tap
     /// goes there, else a drag, the stock touched for a draw; every action saves, off the main loop
     /// as in the window. Frames that ask for a save are counted apart from the steady ones.</summary>
     private static void PlayFrames(HeadlessHost host, GameTable.Parts parts)
     {
+        AllocationSampler? warmUpSampler = null;
+        IReadOnlyList<(string Type, long Bytes)>? sampled = null;
         for (int round = 0; round < 2; round++) // the first round warms up
         {
             parts.Stage.OnNewGame();
             host.Tick(120);
-            using var sampler = round == 1 ? new AllocationSampler() : null;
+            // The sampler's own events allocate: it listens in the warm-up round, not in the one measured.
+            using var sampler = round == 0 ? new AllocationSampler() : null;
+            if (round == 1)
+                sampled = warmUpSampler!.Stop();
+            warmUpSampler ??= sampler;
             var steady = new List<double>();
             var saving = new List<double>();
             long steadyBytes = 0, savingBytes = 0;
@@ -185,7 +224,7 @@ public sealed class BoardBench : IBench
             }
             if (round == 0)
                 continue;
-            var types = sampler!.Stop();
+            var types = sampled!;
             int collectionsInPlay = GC.CollectionCount(0) - collectionsBefore;
             otherThreads = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread() - otherThreads;
             steady.Sort();
@@ -199,7 +238,7 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"all frames of play: {(steadyBytes + savingBytes) / (double)(steady.Count + saving.Count):F1} bytes allocated a frame");
             Console.WriteLine($"steady frames over 2 ms: {slowSteady} ({slowSteadyWithCollection} of them holding a collection); collections of the first generation while playing: {collectionsInPlay}; " +
                               $"allocated on other threads meanwhile (the save writer): {otherThreads / 1024} KiB");
-            Console.WriteLine("sampled allocations of the main thread while playing: " + string.Join(", ", types.Select(t => $"{t.Type} {t.Bytes / 1024} KiB")));
+            Console.WriteLine("sampled allocations of the main thread while playing (the warm-up round): " + string.Join(", ", types.Select(t => $"{t.Type} {t.Bytes / 1024} KiB")));
         }
     }
 

@@ -32,12 +32,19 @@ public sealed class BoardBench : IBench
             var flying = new List<double>();
             var firstFrames = new List<double>();
             int busiestFlights = 0, slowWithCollection = 0, slowOffCpu = 0;
+            string startUpCollections = "";
             double busiest = 0;
             int gen0 = -GC.CollectionCount(0);
             for (int d = 0; d < deals; d++)
             {
                 if (d == warmUp)
+                {
+                    // What start-up made is collected before the frames are timed, as the window's
+                    // loading screen has long done before a deal: a process's first collections
+                    // move all of it on, later ones find little to keep.
+                    startUpCollections = CollectStartUp();
                     gen0 = -GC.CollectionCount(0);
+                }
                 parts.Stage.OnNewGame();
                 for (int f = 0; f < 90; f++)
                 {
@@ -89,6 +96,7 @@ public sealed class BoardBench : IBench
             var worst = byFrame.Select((ms, f) => (ms, f)).OrderByDescending(x => x.ms).Take(5);
             Console.WriteLine("slowest frames of a deal (frame: worst ms): " + string.Join(", ", worst.Select(w => $"{w.f}: {w.ms:F2}")));
             Console.WriteLine($"deals: {deals} (first {warmUp} left out as warm-up), frames timed: {times.Count}, most cards in flight at once: {busiestFlights}");
+            Console.WriteLine($"start-up collected after the warm-up: {startUpCollections}");
             Console.WriteLine($"frames over 2 ms: {times.Count(ms => ms > 2)} of {times.Count} ({slowWithCollection} of them holding a collection, " +
                               $"{slowOffCpu} others where the thread ran less than half the frame: the machine's other work); over 1 ms: {times.Count(ms => ms > 1)}");
             Console.WriteLine($"median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F3} ms");
@@ -104,6 +112,10 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");
             Console.WriteLine($"still table, {stillFrames} frames: {allocated / (double)stillFrames:F1} bytes allocated a frame (goal 0), worst frame {stillWorst:F3} ms");
             PlayFrames(host, parts);
+            // What a collection in play would cost, now that start-up's objects have moved on.
+            var collecting = Stopwatch.GetTimestamp();
+            GC.Collect(0);
+            Console.WriteLine($"a collection of the first generation after the game played: {Stopwatch.GetElapsedTime(collecting).TotalMilliseconds:F3} ms");
             // The dances start from a fresh deal at rest, as before the game was played.
             parts.Stage.OnNewGame();
             host.Tick(200);
@@ -115,6 +127,20 @@ public sealed class BoardBench : IBench
             PreferenceStore.UseShared(null);
             Directory.Delete(folder, true);
         }
+    }
+
+    /// <summary>Collections until one finds next to nothing to move on, each timed.</summary>
+    private static string CollectStartUp()
+    {
+        var took = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            took.Add($"{Stopwatch.GetElapsedTime(start).TotalMilliseconds:F2}");
+        }
+        return string.Join(", ", took) + " ms (a full collection each)";
     }
 
     [StructLayout(LayoutKind.Sequential)]

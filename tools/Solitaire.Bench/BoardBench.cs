@@ -186,7 +186,7 @@ public sealed class BoardBench : IBench
             var steady = new List<double>();
             var saving = new List<double>();
             long steadyBytes = 0, savingBytes = 0;
-            int collectionsBefore = GC.CollectionCount(0), slowSteady = 0, slowSteadyWithCollection = 0;
+            int collectionsBefore = GC.CollectionCount(0), slowSteady = 0, slowSteadyWithCollection = 0, slowSteadyOpening = 0;
             long otherThreads = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread();
             void Frames(int count)
             {
@@ -194,6 +194,7 @@ public sealed class BoardBench : IBench
                 {
                     long sets = SaveWriter.Shared.SetsAsked;
                     int collections = GC.CollectionCount(0);
+                    bool offered = host.Scene.FindComponent<ShowRewardScreen>() is { IsAlive: true };
                     long bytes = GC.GetAllocatedBytesForCurrentThread();
                     var start = Stopwatch.GetTimestamp();
                     host.Scene.Tick(host.Step);
@@ -214,6 +215,8 @@ public sealed class BoardBench : IBench
                             slowSteady++;
                             if (GC.CollectionCount(0) != collections)
                                 slowSteadyWithCollection++;
+                            else if (!offered && host.Scene.FindComponent<ShowRewardScreen>() is { IsAlive: true })
+                                slowSteadyOpening++;
                         }
                     }
                 }
@@ -262,7 +265,7 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"steady frames (no save asked): {steady.Count}, {steadyBytes / (double)Math.Max(1, steady.Count):F1} bytes allocated a frame (goal 0), median {steady[steady.Count / 2]:F3} ms, worst {steady[^1]:F3} ms");
             Console.WriteLine($"frames that save: {saving.Count}, {savingBytes / (double)Math.Max(1, saving.Count):F0} bytes allocated a frame, median {saving[saving.Count / 2]:F3} ms, worst {saving[^1]:F3} ms");
             Console.WriteLine($"all frames of play: {(steadyBytes + savingBytes) / (double)(steady.Count + saving.Count):F1} bytes allocated a frame");
-            Console.WriteLine($"steady frames over 2 ms: {slowSteady} ({slowSteadyWithCollection} of them holding a collection); collections of the first generation while playing: {collectionsInPlay}; " +
+            Console.WriteLine($"steady frames over 2 ms: {slowSteady} ({slowSteadyWithCollection} of them holding a collection, {slowSteadyOpening} others opening a reward pop-up); collections of the first generation while playing: {collectionsInPlay}; " +
                               $"allocated on other threads meanwhile (the save writer): {otherThreads / 1024} KiB");
             Console.WriteLine("sampled allocations of the main thread while playing (the warm-up round): " + string.Join(", ", types.Select(t => $"{t.Type} {t.Bytes / 1024} KiB")));
         }

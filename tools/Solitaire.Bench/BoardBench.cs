@@ -31,6 +31,8 @@ public sealed class BoardBench : IBench
             var byFrame = new double[90];
             var flying = new List<double>();
             var firstFrames = new List<double>();
+            int worstFirstDeal = -1;
+            string giftShown = "none";
             int busiestFlights = 0, slowWithCollection = 0, slowOffCpu = 0;
             string startUpCollections = "";
             double busiest = 0;
@@ -62,9 +64,15 @@ public sealed class BoardBench : IBench
                         else if (cpu < ms / 2)
                             slowOffCpu++;
                     }
+                    if (giftShown == "none" && parts.Hud._flyGiftAni is { } gift && gift.GameObject.ActiveInHierarchy)
+                        giftShown = $"deal {d + 1}, frame {f}";
                     int flights = parts.Board.cardsOnStage.Values.Count(c => c.GetComponent<CardMove>()?.moveType == MoveType.Clicked);
                     if (d >= warmUp && f == 0)
+                    {
+                        if (firstFrames.Count == 0 || ms > firstFrames.Max())
+                            worstFirstDeal = d;
                         firstFrames.Add(ms);
+                    }
                     if (d >= warmUp)
                     {
                         times.Add(ms);
@@ -106,7 +114,7 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"frames with 5 or more cards in flight: {flying.Count}, median {flying[flying.Count / 2]:F3} ms, max {flying[^1]:F3} ms");
             Console.WriteLine("frame 0 of a deal also takes the old cards off, deals them again as the new deal's and hands the options to the save writer");
             firstFrames.Sort();
-            Console.WriteLine($"frame 0 of a deal: median {firstFrames[firstFrames.Count / 2]:F3} ms, worst {firstFrames[^1]:F3} ms, " +
+            Console.WriteLine($"frame 0 of a deal: median {firstFrames[firstFrames.Count / 2]:F3} ms, worst {firstFrames[^1]:F3} ms (deal {worstFirstDeal + 1}; the HUD's gift box first showed in {giftShown}), " +
                               $"{firstFrames.Count(ms => ms > 2)} of {firstFrames.Count} over 2 ms; collections of the first generation in the deals: {gen0}");
             Console.WriteLine($"goal: a frame of flights <= 2 ms: {(flying[^1] <= 2 ? "met" : "NOT met")} (max)");
             Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");

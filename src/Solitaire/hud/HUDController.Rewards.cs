@@ -344,10 +344,10 @@ public sealed partial class HUDController
         return (int)Math.Max(0, player.mLuckTurnCD - passed);
     }
 
-    /// <summary>The entry's label: the rest left, the free turns, or a turn for a video.</summary>
     private (int Seconds, int Free) wheelShown;
     private string? wheelLabel;
 
+    /// <summary>The entry's label: the rest left, the free turns, or a turn for a video.</summary>
     public void RefreshWheelEntry()
     {
         var player = Player;

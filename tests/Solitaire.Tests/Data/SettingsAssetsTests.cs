@@ -87,6 +87,37 @@ public class SettingsAssetsTests
         Assert.Null(SettingsAssets.BuiltIn("NoSuchSettings"));
     }
 
+    public static TheoryData<string, Type> ShippedAssets => new()
+    {
+        { ImageSettings.AssetName, typeof(ImageSettings) },
+        { GameSettings.AssetName, typeof(GameSettings) },
+        { ResSettings.AssetName, typeof(ResSettings) },
+        { SoundSettings.AssetName, typeof(SoundSettings) },
+        { AnimationSettings.AssetName, typeof(AnimationSettings) },
+        { BrivoxSDK.SdkStandInSettings.AssetName, typeof(BrivoxSDK.SdkStandInSettings) },
+    };
+
+    /// <summary>The readers made at build time must read each shipped file exactly as reflection does.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedAssets))]
+    public void A_shipped_settings_file_reads_the_same_with_the_build_time_reader_as_by_reflection(string name, Type type)
+    {
+        var text = File.ReadAllText(Path.Combine(GameAssets.Root, "settings", name + ".json"));
+        var byReflection = new System.Text.Json.JsonSerializerOptions(GameJson.AssetOptions)
+        {
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        };
+        var written = new System.Text.Json.JsonSerializerOptions(GameJson.Options)
+        {
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        };
+        Assert.NotNull(GameJsonTypes.Default.GetTypeInfo(type)); // read by the build-time reader, not the fallback
+        var built = System.Text.Json.JsonSerializer.Deserialize(text, type, GameJson.AssetOptions);
+        var reflected = System.Text.Json.JsonSerializer.Deserialize(text, type, byReflection);
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(reflected, type, written),
+            System.Text.Json.JsonSerializer.Serialize(built, type, written));
+    }
+
     [Fact]
     public void A_missing_asset_raises_asset_cant_found()
     {

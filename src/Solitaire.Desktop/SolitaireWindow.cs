@@ -117,6 +117,10 @@ public sealed class SolitaireWindow : Game
 
     protected override void LoadContent()
     {
+        // The drawing context learns the window's new size only when a frame is presented: without
+        // this empty one, the first frame would be drawn into the default 800 x 480 and cut off.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
         audio = new DesktopAudio(sounds);
         scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, audio,
             GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -394,7 +398,23 @@ public sealed class SolitaireWindow : Game
         using (var stream = File.Create(temp))
             data.SaveTo(stream);
         File.Move(temp, full, overwrite: true);
-        GameLog.Log($"Screenshot of frame {framesDrawn}: {full} ({pp.BackBufferWidth}x{pp.BackBufferHeight})");
+        GameLog.Log($"Screenshot of frame {framesDrawn}: {full} ({pp.BackBufferWidth}x{pp.BackBufferHeight}, " +
+                    $"{BlackRows(pixels, pp.BackBufferWidth)} rows all black)");
+    }
+
+    /// <summary>Rows with no lit pixel: a frame drawn into a smaller buffer than the window leaves them.</summary>
+    private static int BlackRows(Color[] pixels, int width)
+    {
+        var rows = 0;
+        for (var start = 0; start + width <= pixels.Length; start += width)
+        {
+            var lit = false;
+            for (var i = start; i < start + width && !lit; i++)
+                lit = pixels[i].R + pixels[i].G + pixels[i].B > 0;
+            if (!lit)
+                rows++;
+        }
+        return rows;
     }
 
     protected override void UnloadContent()

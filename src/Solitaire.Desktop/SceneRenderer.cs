@@ -122,24 +122,19 @@ public sealed partial class SceneRenderer : IDisposable
             Stats.Clear(viewport.Width, viewport.Height);
         }
         Rect? clip = null;
-        BlendState? blend = null;
-        var plain = false;
+        BatchKind? kind = null;
         for (var i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
             if (q.PieceCount == 0)
                 continue;
-            var wanted = background && i == bottom ? BlendState.Opaque : BlendState.AlphaBlend;
-            var wantedPlain = q.Solid && q.Text < 0;
-            if (blend != wanted || q.Clip != clip || plain != wantedPlain)
+            var wanted = BatchKind.Of(q.Solid, q.Text >= 0, background && i == bottom, q.Scale, q.Corner, q.Rotation);
+            if (kind != wanted || q.Clip != clip)
             {
                 if (begun)
                     batch.End();
-                // A picture laid pixel on pixel samples the same with the nearest texel, and cheaper.
-                var exact = wanted == BlendState.Opaque && q.Scale == XnaVector2.One
-                            && q.Corner.X == MathF.Round(q.Corner.X) && q.Corner.Y == MathF.Round(q.Corner.Y);
-                Begin(q.Clip, height, wanted, exact ? SamplerState.PointClamp : SamplerState.LinearClamp, wantedPlain);
-                (clip, blend, plain) = (q.Clip, wanted, wantedPlain);
+                Begin(q.Clip, height, wanted);
+                (clip, kind) = (q.Clip, wanted);
             }
             if (q.Text >= 0)
                 DrawText(items[q.Text], height, q.Color);
@@ -197,8 +192,10 @@ public sealed partial class SceneRenderer : IDisposable
 
     private static ScreenRect Screen(Rectangle r) => new(r.Left, r.Top, r.Right, r.Bottom);
 
-    private void Begin(Rect? clip, float height, BlendState blend, SamplerState sampler, bool plainColour)
+    private void Begin(Rect? clip, float height, BatchKind kind)
     {
+        var blend = kind.Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        var sampler = kind.Nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
         var pixels = device.Viewport.Bounds;
         if (clip is { } c)
         {
@@ -208,7 +205,7 @@ public sealed partial class SceneRenderer : IDisposable
         text.Clip = pixels;
         blending = blend;
         batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, clip == null ? open : clipped,
-            plainColour ? colours.For(device.Viewport) : null);
+            kind.PlainColour ? colours.For(device.Viewport) : null);
         Stats.NewBatch();
         begun = true;
     }

@@ -1,0 +1,28 @@
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace SolitaireGame.Desktop;
+
+/// <summary>How a quad is handed to the sprite batch: blended or not, as a plain colour or a
+/// picture, sampled by the nearest texel or smoothly. Quads next to each other that want the
+/// same go in one batch.</summary>
+internal readonly record struct BatchKind(bool Opaque, bool PlainColour, bool Nearest)
+{
+    /// <summary>A corner this close to a whole pixel is on it (the nearest texel is the same one).</summary>
+    public const float OnPixel = 1e-3f;
+
+    /// <summary>
+    /// A plain rectangle is drawn as its colour (no texture to sample). A picture laid pixel on
+    /// pixel (one texel a pixel, corner on a whole pixel, not turned) samples every texel at its
+    /// centre, where smooth sampling gives the texel itself: the nearest texel gives the same
+    /// colours for less work. Text stays smooth: its glyphs may fall between pixels.
+    /// </summary>
+    public static BatchKind Of(bool plain, bool text, bool opaque, XnaVector2 scale, XnaVector2 corner, float rotation)
+    {
+        if (plain && !text)
+            return new BatchKind(opaque, PlainColour: true, Nearest: false);
+        var exact = !text && rotation == 0f && scale == XnaVector2.One && OnWholePixel(corner.X) && OnWholePixel(corner.Y);
+        return new BatchKind(opaque, PlainColour: false, Nearest: exact);
+    }
+
+    private static bool OnWholePixel(float v) => MathF.Abs(v - MathF.Round(v)) < OnPixel;
+}

@@ -123,12 +123,14 @@ public sealed partial class SceneRenderer : IDisposable
         }
         Rect? clip = null;
         BatchKind? kind = null;
+        var windowArea = (float)viewport.Width * viewport.Height;
         for (var i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
             if (q.PieceCount == 0)
                 continue;
-            var wanted = BatchKind.Of(q.Solid, q.Text >= 0, background && i == bottom, q.Scale, q.Corner, q.Rotation);
+            var wanted = BatchKind.Of(q.Solid, q.Text >= 0, background && i == bottom, q.Scale, q.Corner, q.Rotation,
+                BatchKind.IsLarge(q.Bounds.Area, windowArea));
             if (kind != wanted || q.Clip != clip)
             {
                 if (begun)

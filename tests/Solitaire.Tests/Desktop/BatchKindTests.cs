@@ -7,30 +7,42 @@ namespace SolitaireGame.Tests.Desktop;
 /// nearest texel: only where that gives the colours smooth sampling gives.</summary>
 public sealed class BatchKindTests
 {
-    public static TheoryData<string, bool, bool, float, float, float, float, float, bool, bool> Cases() => new()
+    public static IEnumerable<object[]> Cases() => new object[][]
     {
-        // what, plain, text, scale x, scale y, corner x, corner y, rotation, plain colour, nearest
-        { "a shade", true, false, 1080, 1920, 0, 0, 0, true, false },
-        { "a card laid pixel on pixel", false, false, 1, 1, 170, 150, 0, false, true },
-        { "a card a hair off the pixel", false, false, 1, 1, 170.0004f, 149.9996f, 0, false, true },
-        { "a card in flight between pixels", false, false, 1, 1, 170.4f, 150, 0, false, false },
-        { "a card half a pixel down", false, false, 1, 1, 170, 150.5f, 0, false, false },
-        { "a halved picture", false, false, 0.5f, 0.5f, 20, 20, 0, false, false },
-        { "a picture stretched one way", false, false, 1, 14.5f, 20, 20, 0, false, false },
-        { "a turned card", false, false, 1, 1, 170, 150, 0.3f, false, false },
-        { "text on whole pixels", false, true, 1, 1, 38, 798, 0, false, false },
+        // what, plain, text, opaque, scale x, scale y, corner x, corner y, rotation, plain colour, nearest
+        new object[] { "a shade", true, false, false, 1080, 1920, 0, 0, 0, true, false },
+        new object[] { "an opaque plain ground", true, false, true, 1080, 1920, 0, 0, 0, true, false },
+        new object[] { "the table laid pixel on pixel", false, false, true, 1, 1, 0, 0, 0, false, true },
+        new object[] { "the table a hair off the pixel", false, false, true, 1, 1, 0.0004f, -0.0004f, 0, false, true },
+        new object[] { "the table between pixels", false, false, true, 1, 1, 0.4f, 0, 0, false, false },
+        new object[] { "the table half a pixel down", false, false, true, 1, 1, 0, 0.5f, 0, false, false },
+        new object[] { "the table halved", false, false, true, 0.5f, 0.5f, 0, 0, 0, false, false },
+        new object[] { "the table stretched one way", false, false, true, 1, 1.5f, 0, 0, 0, false, false },
+        new object[] { "the table turned", false, false, true, 1, 1, 0, 0, 0.3f, false, false },
+        new object[] { "a blended card laid pixel on pixel", false, false, false, 1, 1, 170, 150, 0, false, false },
+        new object[] { "text on whole pixels", false, true, false, 1, 1, 38, 798, 0, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Quads_are_handed_over_by_what_they_need(string what, bool plain, bool text, float sx, float sy, float cx, float cy,
+    public void Quads_are_handed_over_by_what_they_need(string what, bool plain, bool text, bool opaque, float sx, float sy, float cx, float cy,
         float rotation, bool plainColour, bool nearest)
     {
-        foreach (var opaque in new[] { false, true })
-        {
-            var kind = BatchKind.Of(plain, text, opaque, new XnaVector2(sx, sy), new XnaVector2(cx, cy), rotation);
-            Assert.True(kind == new BatchKind(opaque, plainColour, nearest), $"{what}, opaque {opaque}: {kind}");
-        }
+        var kind = BatchKind.Of(plain, text, opaque, new XnaVector2(sx, sy), new XnaVector2(cx, cy), rotation, large: true);
+        Assert.True(kind == new BatchKind(opaque, plainColour, nearest), $"{what}: {kind}");
+    }
+
+    [Theory]
+    [InlineData(1080 * 1920, true)]
+    [InlineData(1080 * 1920 / 8, true)]
+    [InlineData(1080 * 150, false)]
+    [InlineData(0, false)]
+    public void Only_large_plain_rectangles_get_a_batch_of_their_own(float area, bool own)
+    {
+        const float window = 1080 * 1920;
+        Assert.Equal(own, BatchKind.IsLarge(area, window));
+        var kind = BatchKind.Of(true, false, false, new XnaVector2(1080, 150), XnaVector2.Zero, 0, BatchKind.IsLarge(area, window));
+        Assert.Equal(own, kind.PlainColour);
     }
 
     /// <summary>Within the tolerance a corner may be off a whole pixel, smooth sampling of a quad
@@ -44,7 +56,7 @@ public sealed class BatchKindTests
     {
         var random = new Random(13);
         var texels = Enumerable.Range(0, 64).Select(_ => random.Next(256)).ToArray();
-        Assert.Equal(new BatchKind(false, false, true), BatchKind.Of(false, false, false, XnaVector2.One, new XnaVector2(10 + offset, 0), 0));
+        Assert.Equal(new BatchKind(true, false, true), BatchKind.Of(false, false, true, XnaVector2.One, new XnaVector2(10 + offset, 0), 0, false));
         for (var pixel = 0; pixel < texels.Length - 1; pixel++)
         {
             // The pixel's centre, in the texels of a quad whose corner is at 10 + offset.
@@ -53,7 +65,7 @@ public sealed class BatchKindTests
             var nearest = texels[(int)MathF.Floor(u)];
             Assert.InRange(Math.Abs(smooth - nearest), 0, 1);
         }
-        Assert.Equal(new BatchKind(false, false, false), BatchKind.Of(false, false, false, XnaVector2.One, new XnaVector2(10.5f, 0), 0));
+        Assert.Equal(new BatchKind(true, false, false), BatchKind.Of(false, false, true, XnaVector2.One, new XnaVector2(10.5f, 0), 0, false));
     }
 
     private static int Smooth(int[] texels, float u)

@@ -56,6 +56,8 @@ public static class Program
             return 4;
         }
 
+        // While the window opens, the settings' reader gets going beside it.
+        SettingsAssets.WarmUp();
         using var log = DesktopLog.Open(options.DataDir, options.Verbose);
         DataFolder.Configure(options.DataDir);
         // The frame never waits for the disk: saves are written by a thread of their own.
@@ -68,7 +70,7 @@ public static class Program
             AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
             Action<GameScene> start = options.Demo
                 ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
-                : scene => GameEntry.Boot(scene);
+                : scene => GameEntry.Boot(scene, splash: true);
             SolitaireWindow window;
             try
             {

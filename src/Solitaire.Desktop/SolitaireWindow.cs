@@ -52,6 +52,9 @@ public sealed class SolitaireWindow : Game
         {
             SynchronizeWithVerticalRetrace = options.Screenshot == null,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Everything is drawn in order, back to front: no depth or stencil buffer (a window's
+            // worth of memory, 8 MB at 1080 x 1920).
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         Window.AllowUserResizing = true;
         Window.Title = AppConst.ProductName;
@@ -218,6 +221,14 @@ public sealed class SolitaireWindow : Game
                 OnResize();
             }
         }
+        if (framesDrawn == 0 && drawList != null && !waitedForFirstDraw)
+        {
+            waitedForFirstDraw = true;
+            // MonoGame updates twice before its first draw: the scene is ticked once, so the
+            // first frame shows what that tick made (the loading screen) without waiting for more.
+            base.Update(gameTime);
+            return;
+        }
         var updateStarted = Stopwatch.GetTimestamp();
         var real = (float)gameTime.ElapsedGameTime.TotalSeconds;
         var step = options.Screenshot != null || script != null ? 1f / 60f : Math.Min(real, 0.25f);
@@ -237,6 +248,7 @@ public sealed class SolitaireWindow : Game
     }
 
     private DrawList? drawList;
+    private bool waitedForFirstDraw;
     private readonly IdleFrames idle = new();
 
     private string? pendingShot;
@@ -337,7 +349,9 @@ public sealed class SolitaireWindow : Game
             firstFrameAt = sinceStart.Elapsed;
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
             GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +
-                        $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made)");
+                        $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made; " +
+                        $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled on the way, " +
+                        $"{System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
         }
         if (pendingShot != null)
         {

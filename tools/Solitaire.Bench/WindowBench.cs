@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace SolitaireGame.Bench;
@@ -9,8 +10,10 @@ namespace SolitaireGame.Bench;
 /// in turn, in the same run. Run it under a virtual screen:
 /// <code>
 /// dotnet build -c Release src/Solitaire.Desktop &amp;&amp; dotnet build -c Release tools/BareWindow
-/// xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project tools/Solitaire.Bench -- window [rounds] [--frames N] [--still S]
+/// xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project tools/Solitaire.Bench -- window [rounds] [--frames N] [--still S] [--game PATH] [--bare PATH]
 /// </code>
+/// Both Release builds are compiled ahead of time; --game and --bare run other builds (for example
+/// plain ones, built with -p:AheadOfTime=false -o DIR).
 /// Each round: a screenshot run of the game (the loading screen, the deal, then the solution played
 /// move by move) and of the bare window with the same number of frames, flat out; then each in real
 /// time, for the CPU it takes while nothing moves, and the game hidden, for what it draws then.
@@ -26,12 +29,17 @@ public sealed class WindowBench : IBench
     {
         int rounds = 3, frames = 600;
         double still = 10;
+        string? gamePath = null, barePath = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length)
                 frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--still" && i + 1 < args.Length)
                 still = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--game" && i + 1 < args.Length)
+                gamePath = Path.GetFullPath(args[++i]);
+            else if (args[i] == "--bare" && i + 1 < args.Length)
+                barePath = Path.GetFullPath(args[++i]);
             else if (int.TryParse(args[i], out var r) && r > 0)
                 rounds = r;
         }
@@ -41,8 +49,16 @@ public sealed class WindowBench : IBench
             return;
         }
         var root = RepositoryRoot();
-        var game = Path.Combine(root, "src/Solitaire.Desktop/bin/Release/net10.0/Solitaire.Desktop");
-        var bare = Path.Combine(root, "tools/BareWindow/bin/Release/net10.0/barewindow");
+        // A Release build of the game is compiled ahead of time into a folder of its platform.
+        var game = gamePath ?? FirstThere(
+            Path.Combine(root, "src/Solitaire.Desktop/bin/Release/net10.0", RuntimeInformation.RuntimeIdentifier, "Solitaire.Desktop"),
+            Path.Combine(root, "src/Solitaire.Desktop/bin/Release/net10.0/linux-x64/Solitaire.Desktop"),
+            Path.Combine(root, "src/Solitaire.Desktop/bin/Release/net10.0/Solitaire.Desktop"));
+        var bare = barePath ?? FirstThere(
+            Path.Combine(root, "tools/BareWindow/bin/Release/net10.0", RuntimeInformation.RuntimeIdentifier, "barewindow"),
+            Path.Combine(root, "tools/BareWindow/bin/Release/net10.0/linux-x64/barewindow"),
+            Path.Combine(root, "tools/BareWindow/bin/Release/net10.0/barewindow"));
+        Console.WriteLine($"window: game {game}, bare window {bare}");
         foreach (var program in new[] { game, bare })
             if (!File.Exists(program))
             {
@@ -97,6 +113,8 @@ public sealed class WindowBench : IBench
             Directory.Delete(work, recursive: true);
         }
     }
+
+    private static string FirstThere(params string[] paths) => paths.FirstOrDefault(File.Exists) ?? paths[^1];
 
     private static string RepositoryRoot()
     {

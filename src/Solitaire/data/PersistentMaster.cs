@@ -116,6 +116,39 @@ public static class PersistentMaster
         }
     }
 
+    /// <summary>A whole-number member at the top of the stored record, read without loading it and
+    /// without touching the file (a damaged or missing one answers null): for the very first frame,
+    /// drawn before the records are loaded.</summary>
+    public static int? PeekInt(string headName, string member)
+    {
+        try
+        {
+            var file = PathOf(headName);
+            if (!File.Exists(file) || new FileInfo(file).Length > 1 << 20)
+                return null;
+            // The whole file must read as one object, as the real load wants it, or nothing is answered.
+            var reader = new Utf8JsonReader(File.ReadAllBytes(file));
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return null;
+            int? found = null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var wanted = reader.ValueTextEquals(member);
+                if (!reader.Read())
+                    return null;
+                if (wanted)
+                    found = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value) ? value : null;
+                else
+                    reader.Skip();
+            }
+            return reader.TokenType == JsonTokenType.EndObject && !reader.Read() ? found : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The record stored in the file, or null when there is none. Members that are
     /// missing keep the value the constructor gives; a member that cannot be read keeps it too
     /// (logged, and the file is copied aside first). A file that is empty, truncated or not a

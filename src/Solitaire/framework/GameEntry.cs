@@ -17,15 +17,28 @@ public sealed class GameEntry : Component
     public GameEntry() => m_game = GameApp.Instance;
 
     /// <summary>Makes the first scene: the screens and the playing scene are registered, and the
-    /// entry object (with the managers' object under it) is created. The game starts on the next frame.</summary>
-    public static GameEntry Boot(GameScene scene)
+    /// entry object (with the managers' object under it) is created. The game starts on the next frame;
+    /// with <paramref name="splash"/>, the loading screen's picture is shown on that frame and the game
+    /// starts on the one after (the window's first frame then waits for nothing).</summary>
+    public static GameEntry Boot(GameScene scene, bool splash = false)
     {
         RegisterScreens(scene.Resources);
         StageVerticalScene.Register(scene);
         var entry = scene.CreateObject(ObjectName);
         scene.CreateObject("GameManager", entry);
-        return entry.AddComponent<GameEntry>();
+        var component = entry.AddComponent<GameEntry>();
+        if (!splash)
+            return component;
+        var layer = scene.CreateObject(SplashLayerName);
+        var canvas = layer.AddComponent<Canvas>();
+        canvas.SortingLayer = "Top";
+        canvas.SortingOrder = GUIManager.TopSortingOrder;
+        component.splash = layer;
+        LoadingUI.BuildSplash(scene, layer);
+        return component;
     }
+
+    public const string SplashLayerName = "SplashCanvas";
 
     /// <summary>The screens of the first scene: the toast and the loading screen.</summary>
     public static void RegisterScreens(ResourceCatalogue resources)
@@ -34,11 +47,50 @@ public sealed class GameEntry : Component
         LoadingUI.RegisterTemplate(resources);
     }
 
+    private SceneObject? splash;
+    private int ticks;
+
+    /// <summary>Takes the first frame's loading picture away once the real loading screen is up.</summary>
+    public static void DropSplash(GameScene scene)
+    {
+        if (scene.Find(SplashLayerName) is { } layer)
+            scene.Destroy(layer);
+    }
+
     protected internal override void Start()
+    {
+        Scene.Clock.TargetFrameRate = AppConst.GameFrameRate;
+        if (splash == null)
+            StartGame();
+    }
+
+    private void StartGame()
     {
         InitDataM();
         Scene.Clock.TargetFrameRate = AppConst.GameFrameRate;
     }
+
+    // With the splash up, the managers, tables and profile are loaded on the second frame, so the
+    // window's first frame is drawn without waiting for them.
+    protected internal override void Update()
+    {
+        if (splash == null)
+            return;
+        ticks++;
+        if (ticks == 2)
+            StartGame();
+        else if (!splash.IsAlive)
+            splash = null; // the loading screen took its place
+        else if (ticks > SplashFrames)
+        {
+            GameLog.Warning("The loading screen did not open; the first frame's picture is taken away");
+            DropSplash(Scene);
+            splash = null;
+        }
+    }
+
+    /// <summary>How long the first frame's picture waits for the loading screen at most.</summary>
+    private const int SplashFrames = 60;
 
     public void InitDataM()
     {

@@ -36,6 +36,8 @@ public sealed class LoadingUI : UIBase
 
     public override void OnAddListener() => RegisterMessageList();
 
+    protected override void OnScreenEnable() => GameEntry.DropSplash(Scene);
+
     public override void OnRemoveListener() => RemoveMessage(this, MessageList);
 
     public override void OnMessage(IMessage message)
@@ -80,7 +82,31 @@ public sealed class LoadingUI : UIBase
 
     private static SceneObject Build(GameScene scene)
     {
-        var root = scene.CreateObject("LoadingUI");
+        var (root, fill, percent, hint) = Layout(scene, "LoadingUI");
+        var ui = root.AddComponent<LoadingUI>();
+        ui.barFill = fill.GameObject;
+        ui.percentText = percent;
+        ui.hintText = hint;
+        ui.Redraw();
+        return root;
+    }
+
+    /// <summary>The loading screen's picture alone, at 0 % ("Loading…"), hearing nothing: what the
+    /// window shows on its very first frame, before the game itself starts (see <see cref="GameEntry"/>).
+    /// The real screen opens over it a frame later and it goes.</summary>
+    public static SceneObject BuildSplash(GameScene scene, SceneObject parent)
+    {
+        var (root, fill, _, _) = Layout(scene, SplashName);
+        root.SetParent(parent, false);
+        fill.GameObject.SetActive(false);
+        return root;
+    }
+
+    public const string SplashName = "LoadingSplash";
+
+    private static (SceneObject Root, Image Fill, Text Percent, Text Hint) Layout(GameScene scene, string name)
+    {
+        var root = scene.CreateObject(name);
         root.StretchToParent();
 
         var table = UiKit.Fill(root, "bg").AddComponent<Image>();
@@ -114,11 +140,6 @@ public sealed class LoadingUI : UIBase
         var hint = UiKit.Label(UiKit.Box(root, "Hint", new Vector2(960, 70), new Vector2(0, -680)), "Text", "Loading…", 40,
             color: new Color(0.92f, 0.95f, 0.93f));
 
-        var ui = root.AddComponent<LoadingUI>();
-        ui.barFill = fill.GameObject;
-        ui.percentText = percent;
-        ui.hintText = hint;
-        ui.Redraw();
-        return root;
+        return (root, fill, percent, hint);
     }
 }

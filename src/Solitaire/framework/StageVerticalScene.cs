@@ -97,7 +97,11 @@ public sealed class TableBackground : Component
     {
         if (image == null)
             return;
-        var name = SpriteFor(GameDataManager.Instance.mPlayerData?.mDeskBGSet ?? PlayerData.DefaultDeskBG);
+        // Before the profile is loaded (the window's first frame) the table is the one it saved.
+        var skin = GameDataManager.Instance.mPlayerData?.mDeskBGSet
+                   ?? PersistentMaster.PeekInt(GameDataManager.PlayerFileName, nameof(PlayerData.mDeskBGSet))
+                   ?? PlayerData.DefaultDeskBG;
+        var name = SpriteFor(skin);
         var wide = name + "_wide";
         image.Sprite = Scene.CanvasSize.X > Scene.CanvasSize.Y && Scene.Resources.HasSprite(wide) ? wide : name;
     }

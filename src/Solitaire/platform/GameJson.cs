@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 /// <summary>The JSON form of the game's records: public fields by name, in declaration order,
 /// compact. Floating values that went out of range are still written (as "NaN", "Infinity"),
@@ -13,6 +14,7 @@ public static class GameJson
         IncludeFields = true,
         WriteIndented = false,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = Resolver(),
     };
 
     /// <summary>For the shipped settings files, which people edit by hand: comments and trailing
@@ -23,7 +25,12 @@ public static class GameJson
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = Resolver(),
     };
+
+    // The records' readers made at build time first; any other type by reflection, as before.
+    private static IJsonTypeInfoResolver Resolver() =>
+        JsonTypeInfoResolver.Combine(GameJsonTypes.Default, new DefaultJsonTypeInfoResolver());
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
 }

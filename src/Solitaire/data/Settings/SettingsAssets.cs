@@ -49,6 +49,33 @@ public static class SettingsAssets
         return Parse<T>(name, builtIn);
     }
 
+    /// <summary>Reads and parses the settings files once on a thread of their own and throws the
+    /// results away: the game's own first read, on the main loop, then finds the reader's code and
+    /// the files warm. Nothing is kept or logged; the game's read decides what a file is worth.</summary>
+    public static void WarmUp()
+    {
+        var thread = new Thread(() =>
+        {
+            foreach (var (name, parse) in new (string, Func<string, string, object>)[]
+            {
+                (ImageSettings.AssetName, Parse<ImageSettings>), (GameSettings.AssetName, Parse<GameSettings>),
+                (ResSettings.AssetName, Parse<ResSettings>), (SoundSettings.AssetName, Parse<SoundSettings>),
+                (AnimationSettings.AssetName, Parse<AnimationSettings>),
+            })
+            {
+                try
+                {
+                    parse(name, File.ReadAllText(GameAssets.Resolve(Folder + name + ".json")));
+                }
+                catch (Exception)
+                {
+                    // Only a head start: whatever went wrong, the game's own read meets it and says so.
+                }
+            }
+        }) { IsBackground = true, Name = "Settings warm-up" };
+        thread.Start();
+    }
+
     /// <summary>The built-in copy of a shipped settings file, or null when the game has none.</summary>
     public static string? BuiltIn(string name)
     {

@@ -22,7 +22,7 @@ internal sealed class SolutionPlayer
     private const int Retries = 30;
     private const double RetryPause = 0.7;
 
-    private readonly Queue<Vector2?> pointer = new();
+    private readonly Queue<Func<Vector2>?> pointer = new();
     private List<ContractCommand>? steps;
     private int next;
     private int touchesLeft;
@@ -121,10 +121,16 @@ internal sealed class SolutionPlayer
                 var target = board.getCardById(step.IdTo);
                 var press = VisiblePoint(card);
                 var grip = press - card.GameObject.WorldPosition;
-                var to = target.GameObject.TransformPoint(SolitaireStageViewHelperClass.GetOffset(target)) + grip;
-                pointer.Enqueue(scene.WorldToScreen(press));
+                // Aimed anew each frame: the target's column may still be closing up. The last
+                // point is held a frame, so the card has followed the pointer there before the release.
+                Vector2 Aim() => target.GameObject.TransformPoint(SolitaireStageViewHelperClass.GetOffset(target)) + grip;
+                pointer.Enqueue(() => scene.WorldToScreen(press));
                 for (int i = 1; i <= DragFrames; i++)
-                    pointer.Enqueue(scene.WorldToScreen(Vector2.Lerp(press, to, i / (float)DragFrames)));
+                {
+                    var along = i / (float)DragFrames;
+                    pointer.Enqueue(() => scene.WorldToScreen(Vector2.Lerp(press, Aim(), along)));
+                }
+                pointer.Enqueue(() => scene.WorldToScreen(Aim()));
                 pointer.Enqueue(null);
                 break;
             case ContractCommand.State.ShiftDeckOnece:
@@ -140,10 +146,10 @@ internal sealed class SolutionPlayer
         }
     }
 
-    /// <summary>A drag goes one point a frame: press, moves, release.</summary>
+    /// <summary>A drag goes one point a frame: press, moves (the last one held a frame), release.</summary>
     private void Feed(GameScene scene)
     {
-        var point = pointer.Dequeue();
+        var point = pointer.Dequeue()?.Invoke();
         if (!scene.Pointer.IsPressed && point is { } first)
             scene.Pointer.Press(first);
         else if (point is { } at)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using SolitaireGame.Scene;
 
 namespace SolitaireGame.Bench;
@@ -13,6 +14,8 @@ public sealed class BoardBench : IBench
     public void Run(string[] args)
     {
         int deals = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 40;
+        // Deals left out at the start, while the runtime compiles and recompiles the game's code.
+        int warmUp = args.Length > 1 && int.TryParse(args[1], out var w) && w >= 0 && w < deals ? w : 3;
         var folder = Directory.CreateTempSubdirectory("solitaire-bench-").FullName;
         try
         {
@@ -28,24 +31,49 @@ public sealed class BoardBench : IBench
             var byFrame = new double[90];
             var flying = new List<double>();
             var firstFrames = new List<double>();
-            int busiestFlights = 0;
+            int worstFirstDeal = -1;
+            string giftShown = "none";
+            int busiestFlights = 0, slowWithCollection = 0, slowOffCpu = 0;
+            string startUpCollections = "";
             double busiest = 0;
             int gen0 = -GC.CollectionCount(0);
             for (int d = 0; d < deals; d++)
             {
-                if (d == 3)
+                if (d == warmUp)
+                {
+                    // What start-up made is collected before the frames are timed, as the window's
+                    // loading screen has long done before a deal: a process's first collections
+                    // move all of it on, later ones find little to keep.
+                    startUpCollections = CollectStartUp();
                     gen0 = -GC.CollectionCount(0);
+                }
                 parts.Stage.OnNewGame();
                 for (int f = 0; f < 90; f++)
                 {
+                    int collections = GC.CollectionCount(0);
+                    double cpu = ThreadCpuMs();
                     var start = Stopwatch.GetTimestamp();
                     host.Scene.Tick(host.Step);
                     host.Scene.BuildDrawList();
                     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    cpu = ThreadCpuMs() - cpu;
+                    if (d >= warmUp && ms > 2)
+                    {
+                        if (GC.CollectionCount(0) != collections)
+                            slowWithCollection++;
+                        else if (cpu < ms / 2)
+                            slowOffCpu++;
+                    }
+                    if (giftShown == "none" && parts.Hud._flyGiftAni is { } gift && gift.GameObject.ActiveInHierarchy)
+                        giftShown = $"deal {d + 1}, frame {f}";
                     int flights = parts.Board.cardsOnStage.Values.Count(c => c.GetComponent<CardMove>()?.moveType == MoveType.Clicked);
-                    if (d > 2 && f == 0)
+                    if (d >= warmUp && f == 0)
+                    {
+                        if (firstFrames.Count == 0 || ms > firstFrames.Max())
+                            worstFirstDeal = d;
                         firstFrames.Add(ms);
-                    if (d > 2)
+                    }
+                    if (d >= warmUp)
                     {
                         times.Add(ms);
                         byFrame[f] = Math.Max(byFrame[f], ms);
@@ -75,20 +103,27 @@ public sealed class BoardBench : IBench
             times.Sort();
             var worst = byFrame.Select((ms, f) => (ms, f)).OrderByDescending(x => x.ms).Take(5);
             Console.WriteLine("slowest frames of a deal (frame: worst ms): " + string.Join(", ", worst.Select(w => $"{w.f}: {w.ms:F2}")));
-            Console.WriteLine($"deals: {deals} (first 3 left out as warm-up), frames timed: {times.Count}, most cards in flight at once: {busiestFlights}");
+            Console.WriteLine($"deals: {deals} (first {warmUp} left out as warm-up), frames timed: {times.Count}, most cards in flight at once: {busiestFlights}");
+            Console.WriteLine($"start-up collected after the warm-up: {startUpCollections}");
+            Console.WriteLine($"frames over 2 ms: {times.Count(ms => ms > 2)} of {times.Count} ({slowWithCollection} of them holding a collection, " +
+                              $"{slowOffCpu} others where the thread ran less than half the frame: the machine's other work); over 1 ms: {times.Count(ms => ms > 1)}");
             Console.WriteLine($"median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F3} ms");
             flying.Sort();
             if (flying.Count == 0)
                 flying.Add(double.NaN);
             Console.WriteLine($"frames with 5 or more cards in flight: {flying.Count}, median {flying[flying.Count / 2]:F3} ms, max {flying[^1]:F3} ms");
-            Console.WriteLine("frame 0 of a deal also removes the old cards, builds 52 new ones and hands the options to the save writer");
+            Console.WriteLine("frame 0 of a deal also takes the old cards off, deals them again as the new deal's and hands the options to the save writer");
             firstFrames.Sort();
-            Console.WriteLine($"frame 0 of a deal: median {firstFrames[firstFrames.Count / 2]:F3} ms, worst {firstFrames[^1]:F3} ms, " +
+            Console.WriteLine($"frame 0 of a deal: median {firstFrames[firstFrames.Count / 2]:F3} ms, worst {firstFrames[^1]:F3} ms (deal {worstFirstDeal + 1}; the HUD's gift box first showed in {giftShown}), " +
                               $"{firstFrames.Count(ms => ms > 2)} of {firstFrames.Count} over 2 ms; collections of the first generation in the deals: {gen0}");
             Console.WriteLine($"goal: a frame of flights <= 2 ms: {(flying[^1] <= 2 ? "met" : "NOT met")} (max)");
             Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");
             Console.WriteLine($"still table, {stillFrames} frames: {allocated / (double)stillFrames:F1} bytes allocated a frame (goal 0), worst frame {stillWorst:F3} ms");
             PlayFrames(host, parts);
+            // What a collection in play would cost, now that start-up's objects have moved on.
+            var collecting = Stopwatch.GetTimestamp();
+            GC.Collect(0);
+            Console.WriteLine($"a collection of the first generation after the game played: {Stopwatch.GetElapsedTime(collecting).TotalMilliseconds:F3} ms");
             // The dances start from a fresh deal at rest, as before the game was played.
             parts.Stage.OnNewGame();
             host.Tick(200);
@@ -102,24 +137,72 @@ public sealed class BoardBench : IBench
         }
     }
 
+    /// <summary>Collections until one finds next to nothing to move on, each timed.</summary>
+    private static string CollectStartUp()
+    {
+        var took = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            took.Add($"{Stopwatch.GetElapsedTime(start).TotalMilliseconds:F2}");
+        }
+        return string.Join(", ", took) + " ms (a full collection each)";
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>The CPU time this thread has run, in ms (Linux; NaN elsewhere): a frame much longer
+    /// than the CPU time it took waited for the machine, not for the game.</summary>
+    private static double ThreadCpuMs()
+    {
+        const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID
+        try
+        {
+            return OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTime, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return double.NaN;
+        }
+    }
+
     /// <summary>A game played as a player would: the deal's stored solution, a tap where the tap
     /// goes there, else a drag, the stock touched for a draw; every action saves, off the main loop
     /// as in the window. Frames that ask for a save are counted apart from the steady ones.</summary>
     private static void PlayFrames(HeadlessHost host, GameTable.Parts parts)
     {
+        AllocationSampler? warmUpSampler = null;
+        IReadOnlyList<(string Type, long Bytes)>? sampled = null;
         for (int round = 0; round < 2; round++) // the first round warms up
         {
             parts.Stage.OnNewGame();
             host.Tick(120);
-            using var sampler = round == 1 ? new AllocationSampler() : null;
+            // The sampler's own events allocate: it listens in the warm-up round, not in the one measured.
+            using var sampler = round == 0 ? new AllocationSampler() : null;
+            if (round == 1)
+                sampled = warmUpSampler!.Stop();
+            warmUpSampler ??= sampler;
             var steady = new List<double>();
             var saving = new List<double>();
             long steadyBytes = 0, savingBytes = 0;
+            int collectionsBefore = GC.CollectionCount(0), slowSteady = 0, slowSteadyWithCollection = 0, slowSteadyOpening = 0;
+            long otherThreads = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread();
             void Frames(int count)
             {
                 for (int f = 0; f < count; f++)
                 {
                     long sets = SaveWriter.Shared.SetsAsked;
+                    int collections = GC.CollectionCount(0);
+                    bool offered = host.Scene.FindComponent<ShowRewardScreen>() is { IsAlive: true };
                     long bytes = GC.GetAllocatedBytesForCurrentThread();
                     var start = Stopwatch.GetTimestamp();
                     host.Scene.Tick(host.Step);
@@ -135,6 +218,14 @@ public sealed class BoardBench : IBench
                     {
                         steady.Add(ms);
                         steadyBytes += bytes;
+                        if (ms > 2)
+                        {
+                            slowSteady++;
+                            if (GC.CollectionCount(0) != collections)
+                                slowSteadyWithCollection++;
+                            else if (!offered && host.Scene.FindComponent<ShowRewardScreen>() is { IsAlive: true })
+                                slowSteadyOpening++;
+                        }
                     }
                 }
             }
@@ -170,7 +261,9 @@ public sealed class BoardBench : IBench
             }
             if (round == 0)
                 continue;
-            var types = sampler!.Stop();
+            var types = sampled!;
+            int collectionsInPlay = GC.CollectionCount(0) - collectionsBefore;
+            otherThreads = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread() - otherThreads;
             steady.Sort();
             saving.Sort();
             if (saving.Count == 0)
@@ -180,7 +273,9 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"steady frames (no save asked): {steady.Count}, {steadyBytes / (double)Math.Max(1, steady.Count):F1} bytes allocated a frame (goal 0), median {steady[steady.Count / 2]:F3} ms, worst {steady[^1]:F3} ms");
             Console.WriteLine($"frames that save: {saving.Count}, {savingBytes / (double)Math.Max(1, saving.Count):F0} bytes allocated a frame, median {saving[saving.Count / 2]:F3} ms, worst {saving[^1]:F3} ms");
             Console.WriteLine($"all frames of play: {(steadyBytes + savingBytes) / (double)(steady.Count + saving.Count):F1} bytes allocated a frame");
-            Console.WriteLine("sampled allocations of the main thread while playing: " + string.Join(", ", types.Select(t => $"{t.Type} {t.Bytes / 1024} KiB")));
+            Console.WriteLine($"steady frames over 2 ms: {slowSteady} ({slowSteadyWithCollection} of them holding a collection, {slowSteadyOpening} others opening a reward pop-up); collections of the first generation while playing: {collectionsInPlay}; " +
+                              $"allocated on other threads meanwhile (the save writer): {otherThreads / 1024} KiB");
+            Console.WriteLine("sampled allocations of the main thread while playing (the warm-up round): " + string.Join(", ", types.Select(t => $"{t.Type} {t.Bytes / 1024} KiB")));
         }
     }
 

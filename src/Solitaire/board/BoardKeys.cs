@@ -24,6 +24,9 @@ public sealed class BoardKeys : Component
     /// <summary>The card picked up to be dropped on another pile; none most of the time.</summary>
     public CardItem? Picked { get; private set; }
 
+    /// <summary>The picked card is put back (a new deal or a restart: the card will be another).</summary>
+    public void PutDown() => Picked = null;
+
     /// <summary>The frames round the focus and round the picked card.</summary>
     public FocusFrame? FocusFrame => focusFrame;
     public FocusFrame? PickFrame => pickFrame;

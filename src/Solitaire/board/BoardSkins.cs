@@ -12,12 +12,15 @@ public static class BoardSkins
         return backs.Length == 0 ? SpriteNames.CardBack(0) : backs[Math.Clamp(index, 0, backs.Length - 1)].mIcon;
     }
 
+    // Every deal draws 52 faces again: each name is made once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, int Suit, int Rank), string> FaceNames = new();
+
     public static string CardFace(int suit, int rank)
     {
         var groups = ImageSettings.Instance.cardFaceGroups;
         int index = Player?.mCardFrontSet ?? PlayerData.DefaultCardFront;
         string prefix = groups.Length == 0 ? "" : groups[Math.Clamp(index, 0, groups.Length - 1)].faceSpritePrefix;
-        var name = $"{prefix}{suit}_{rank}";
+        var name = FaceNames.GetOrAdd((prefix, suit, rank), static k => $"{k.Prefix}{k.Suit}_{k.Rank}");
         // A skin whose pictures are missing shows the classic faces rather than blank cards.
         var resources = SolitaireGame.Scene.GameScene.Current?.Resources;
         if (string.IsNullOrEmpty(prefix) || (resources?.Art != null && !resources.HasSprite(name)))

@@ -27,6 +27,9 @@ public sealed class CardTouchHandler : Component, IPointerDownHandler, IPointerU
     // A touch on a stock card is a touch of the stock place.
     private bool InStock => targetCard != null && targetCard.FirstCard().Id == BoardQueries.STOCK_BASE;
 
+    /// <summary>A press begun before the card was dealt again is not carried into the new deal.</summary>
+    public void Forget() => pressedIn = false;
+
     public void OnPointerDown(PointerEventData e)
     {
         if (targetCard == null || view == null)
@@ -105,6 +108,11 @@ public sealed class MovingObj
     public Vector2 velocity;
     public Vector2 offset;
     public Action? onFinish;
+
+    /// <summary>A board move: the card that flies and the item it lands on; the board lays it there
+    /// on arrival (no callback is made for the flight).</summary>
+    public CardItem? card, landsOn;
+    public bool salute, turnUp;
 }
 
 /// <summary>A card's flight toward a place on another item (followed as that item moves), and the
@@ -114,6 +122,9 @@ public sealed class CardMove : Component
     public MovingObj? mov;
     public MoveType moveType = MoveType.None;
 
+    // The record of the last flight, taken again by the next: a move makes no garbage.
+    private MovingObj? spare;
+
     /// <summary>Where the pointer is, in screen points, while the card is dragged.</summary>
     public Vector2 DragScreenPoint { get; set; }
 
@@ -122,11 +133,49 @@ public sealed class CardMove : Component
 
     public void Move(int id, SceneObject selected, SceneObject destination, Vector2 offset, Action? onFinish)
     {
-        mov = new MovingObj { id = id, target = selected, destination = destination, offset = offset, onFinish = onFinish };
+        var flight = spare ?? new MovingObj();
+        spare = null;
+        flight.id = id;
+        flight.target = selected;
+        flight.destination = destination;
+        flight.offset = offset;
+        flight.velocity = Vector2.Zero;
+        flight.onFinish = onFinish;
+        flight.card = flight.landsOn = null;
+        flight.salute = flight.turnUp = false;
+        mov = flight;
         moveType = MoveType.Clicked;
     }
 
+    /// <summary>A board move: <paramref name="card"/> flies onto <paramref name="onto"/> and the board
+    /// lays it there on arrival, with the burst of a card gone home, and turned up when asked.</summary>
+    public void Move(CardItem card, CardItem onto, Vector2 offset, bool salute, bool turnUp)
+    {
+        Move(card.Id, card.GameObject, onto.GameObject, offset, null);
+        mov!.card = card;
+        mov.landsOn = onto;
+        mov.salute = salute;
+        mov.turnUp = turnUp;
+    }
+
     public void MoveDragCard(bool move) => moveType = move ? MoveType.Drag : MoveType.None;
+
+    /// <summary>The flight is dropped where the card is: it never arrives, nothing of it runs.</summary>
+    public void Cancel()
+    {
+        moveType = MoveType.None;
+        Recycle();
+    }
+
+    private void Recycle()
+    {
+        if (mov == null)
+            return;
+        mov.onFinish = null;
+        mov.card = mov.landsOn = null;
+        spare = mov;
+        mov = null;
+    }
 
     protected internal override void Update()
     {
@@ -146,9 +195,11 @@ public sealed class CardMove : Component
         if (Vector2.Distance(position, target) < arrival)
         {
             mov.target.WorldPosition = target;
-            var finish = mov.onFinish;
+            var (finish, card, onto, salute, turnUp) = (mov.onFinish, mov.card, mov.landsOn, mov.salute, mov.turnUp);
             moveType = MoveType.None;
-            mov = null;
+            Recycle();
+            if (card != null && onto != null)
+                card.board?.Landed(card, onto, salute, turnUp);
             finish?.Invoke();
         }
     }

@@ -77,8 +77,13 @@ public sealed class CardItem : Component
             openCard(isOpen);
         }
         GetComponent<CardHeader>()?.Init(id, this);
-        GameObject.Name = "Card id: " + id;
+        GameObject.Name = NameOf(id);
     }
+
+    // Cards are dealt again and again under the same few ids: each name is made once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> Names = new();
+
+    private static string NameOf(int id) => Names.GetOrAdd(id, static i => "Card id: " + i);
 
     /// <summary>Shows one side at once. A flip still under way is dropped: it would turn the card
     /// back at its midpoint (an undo that closes a card while it is still opening).</summary>
@@ -248,6 +253,14 @@ public sealed class CardItem : Component
         for (var c = _childCard; c != null; c = c._childCard)
             list.Add(c);
         return list;
+    }
+
+    /// <summary>Every item above this one, from the lowest to the top, into a list of the caller's (emptied first).</summary>
+    public void FillChildCards(List<CardItem> into)
+    {
+        into.Clear();
+        for (var c = _childCard; c != null; c = c._childCard)
+            into.Add(c);
     }
 
     /// <summary>The top of the chain above this item; the item itself when nothing lies on it.</summary>

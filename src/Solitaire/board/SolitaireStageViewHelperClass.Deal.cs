@@ -14,21 +14,34 @@ public sealed partial class SolitaireStageViewHelperClass
     {
         isNewGame = true;
         UpdateViewSettings();
-        builder = new CardItemsBuilder(this, stockStack.GameObject);
+        builder ??= new CardItemsBuilder(this, stockStack.GameObject);
         stockStack.initCard(deck_stack_holder, false, -1, -1);
         containerStack.initCard(BoardQueries.WASTE_BASE, false, -1, -1);
         bool continuing = ContinueModeGame.instance?.HasDataInMatch == true;
-        for (int i = startingCards.Count - 1; i >= 0; i--)
+        stackingDeal = true;
+        try
         {
-            var card = startingCards[i];
-            var item = builder.BuildNewCardItem(card.id, card.isOpened, card.suit, card.rank);
-            item.attachListener(this);
-            item.openCard(false);
-            cardsOnStage[item.Id] = item;
-            if (continuing)
-                item.GameObject.LocalPosition = Vector2.Zero;
-            else
-                MoveCard(item, stockStack.getChildestCard(), false, null);
+            for (int i = startingCards.Count - 1; i >= 0; i--)
+            {
+                var card = startingCards[i];
+                var item = TakeCard(card.id, card.isOpened, card.suit, card.rank);
+                item.attachListener(this);
+                item.openCard(false);
+                cardsOnStage[item.Id] = item;
+                if (continuing)
+                    item.GameObject.LocalPosition = Vector2.Zero;
+                else
+                    MoveCard(item, stockStack.getChildestCard(), false, null);
+            }
+        }
+        finally
+        {
+            stackingDeal = false;
+        }
+        if (!continuing)
+        {
+            LayPile(stockStack, animated: false);
+            LayPile(containerStack, animated: false);
         }
         for (int f = 0; f < 4; f++)
             foundationStacks[f].initCard(foundation_stack_holder[f], false, -1, -1);
@@ -45,6 +58,8 @@ public sealed partial class SolitaireStageViewHelperClass
         }
         else
             StartCoroutine(DealCards(dealContract, 0f, null));
+        while (spareCards.TryPop(out var unused))
+            Scene.Destroy(unused.GameObject);
         if (ContinueModeGame.IsLoaded)
         {
             Settings.countDeckTurn = 0;
@@ -55,6 +70,8 @@ public sealed partial class SolitaireStageViewHelperClass
     /// <summary>Deals the 28 tableau cards column by column from the stock, then marks the special cards.</summary>
     public IEnumerator DealCards(string[,] contract, float waitTime, Action? callback)
     {
+        // A deal or restart made while this one is still laid out takes the cards: this one stops.
+        int run = cardsRun;
         IsDealing = true;
         Hud?.VisibleButtonsAction(false);
         Settings.countDeckTurn = 0;
@@ -65,6 +82,8 @@ public sealed partial class SolitaireStageViewHelperClass
         Hud?.UpdateGameMode();
         if (waitTime > 0f)
             yield return new WaitForSeconds(waitTime);
+        if (run != cardsRun)
+            yield break;
 
         Hud?.setTrigger(true, null);
         foreach (var item in cardsOnStage.Values)
@@ -84,15 +103,13 @@ public sealed partial class SolitaireStageViewHelperClass
                 if (top != null)
                 {
                     bool faceUp = entry == "1";
-                    MoveCard(top, tableuStacks[c].getChildestCard(), true, () =>
-                    {
-                        if (faceUp)
-                            top.openCardAnim(true);
-                    });
+                    MoveCard(top, tableuStacks[c].getChildestCard(), true, null, turnUpOnArrival: faceUp);
                     if (!faceUp)
                         tempItemList.Add(top);
                 }
-                yield return new WaitForSeconds(DealPause);
+                yield return DealPauseWait;
+                if (run != cardsRun)
+                    yield break;
             }
 
         var specials = new List<SpecialCard>();
@@ -119,26 +136,22 @@ public sealed partial class SolitaireStageViewHelperClass
         Hud?.HideTriggers();
         callback?.Invoke();
         IsDealing = false;
-        yield return new WaitForSeconds(0.1f);
-        Hud?.VisibleButtonsAction(true);
+        yield return AfterDealWait;
+        if (run == cardsRun)
+            Hud?.VisibleButtonsAction(true);
     }
+
+    private static readonly WaitForSeconds DealPauseWait = new(DealPause);
+    private static readonly WaitForSeconds AfterDealWait = new(0.1f);
 
     /// <summary>The same deal again: every card back on the stock in dealt order, then dealt anew.</summary>
     public void Reset(List<int> originCards, Action? callback)
     {
         isNewGame = true;
-        foreach (var item in cardsOnStage.Values.ToList())
-        {
-            if (item.isRoot)
-                continue;
-            item.GetComponent<CardMove>()?.MoveDragCard(false);
-            StopSliding(item);
-            item.GameObject.SetParent(stacks, false);
-            item.openCard(false);
-            item.GameObject.LocalPosition = new Vector2(10000f, 0f);
-            item.parentCard = null;
-            item.childCardNull();
-        }
+        ForgetCardsInPlay();
+        foreach (var item in cardsOnStage.Values)
+            if (!item.isRoot)
+                Retire(item);
         foreach (var basis in AllBases())
             basis.childCardNull();
         for (int i = originCards.Count - 1; i >= 0; i--)
@@ -149,24 +162,86 @@ public sealed partial class SolitaireStageViewHelperClass
         StartCoroutine(DealCards(dealContract, 0f, callback));
     }
 
-    /// <summary>Destroys every card (the bases stay).</summary>
+    /// <summary>Takes every card off the table (the bases stay). The cards are kept for the next
+    /// deal, which deals them again as its own cards instead of making 52 new ones; nothing begun
+    /// with them in this deal reaches the next.</summary>
     public void RemoveCards()
     {
-        pendingFlips = 0;
-        HintsShowing = 0;
-        CancelInvoke("Scheduled");
-        foreach (var item in cardsOnStage.Values.ToList())
+        ForgetCardsInPlay();
+        foreach (var item in cardsOnStage.Values)
             if (!item.isRoot)
-                Scene.Destroy(item.GameObject);
+            {
+                Retire(item);
+                spareCards.Push(item);
+            }
         cardsOnStage.Clear();
         foreach (var basis in AllBases())
         {
             basis.childCardNull();
             cardsOnStage[basis.Id] = basis;
         }
-        blinkCards.Clear();
-        cardItemAutoMove.Clear();
+    }
+
+    // ---- the cards kept from one deal for the next ---------------------------------------------
+
+    // The last deal's cards, waiting to be dealt again.
+    private readonly Stack<CardItem> spareCards = new();
+
+    // Counts deals and restarts: a deal still laid out, or an auto-complete still tapping, from
+    // before the count moved stops at its next step.
+    private int cardsRun;
+
+    /// <summary>Everything begun in this deal that would still act on its cards later is let go:
+    /// flips and hint holds waiting, the deal and the auto-complete under way, the card in the hand,
+    /// the card picked by the keyboard, the wand's card, blinks.</summary>
+    private void ForgetCardsInPlay()
+    {
+        cardsRun++;
+        IsDealing = false;
+        pendingFlips = 0;
+        HintsShowing = 0;
+        CancelInvoke("Scheduled");
         activeAutoMove = false;
+        cardItemAutoMove.Clear();
+        blinkCards.Clear();
+        tempItemList.Clear();
+        clickedLast = null;
+        lastParent = null;
+        GetComponent<BoardKeys>()?.PutDown();
+        HUDController.instance?.ForgetWandCard();
+    }
+
+    /// <summary>A card leaves the deal: no flight, slide, shake, flip, press or marking of it goes
+    /// on, and it lies on nothing, out of sight, until it is dealt again.</summary>
+    private void Retire(CardItem card)
+    {
+        card.GetComponent<CardMove>()?.Cancel();
+        StopSliding(card);
+        card.GetComponent<CardTouchHandler>()?.Forget();
+        Scene.Pointer.Forget(card.GameObject);
+        card.allowClick = true;
+        card.Rest();
+        card.openCard(false);
+        card.GameObject.SetParent(stacks, false);
+        card.GameObject.LocalPosition = new Vector2(10000f, 0f);
+        card.parentCard = null;
+        card.rootCard = null;
+        card.childCardNull();
+    }
+
+    /// <summary>A card of the last deal dealt again as this one, or a new card while there are none.</summary>
+    private CardItem TakeCard(int id, bool isOpen, int suit, int rank)
+    {
+        if (!spareCards.TryPop(out var item) || !item.IsAlive)
+            return builder!.BuildNewCardItem(id, isOpen, suit, rank);
+        var obj = item.GameObject;
+        obj.SetParent(stockStack.GameObject, false);
+        obj.LocalPosition = Vector2.Zero;
+        obj.LocalScale = Vector2.One;
+        // The victory dance hid the cards of the won game.
+        obj.SetActive(true);
+        item.initCard(id, isOpen, suit, rank);
+        return item;
     }
 
     public void ResetView()

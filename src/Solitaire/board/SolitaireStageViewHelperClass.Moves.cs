@@ -14,7 +14,12 @@ public sealed partial class SolitaireStageViewHelperClass
         cardTo.isRoot ? Vector2.Zero : cardTo.isOppened ? cardTo.offsetForAllChildsOpened : cardTo.offsetForAllChilds;
 
     /// <summary>Attaches a card, with everything on it, to a target; it flies there when animated.</summary>
-    public void MoveCard(CardItem cardFrom, CardItem cardTo, bool animation, Action? onArrival)
+    public void MoveCard(CardItem cardFrom, CardItem cardTo, bool animation, Action? onArrival) =>
+        MoveCard(cardFrom, cardTo, animation, onArrival, turnUpOnArrival: false);
+
+    /// <summary>As <see cref="MoveCard(CardItem, CardItem, bool, Action?)"/>; a flying card with
+    /// <paramref name="turnUpOnArrival"/> turns up where it lands (the deal's face-up cards).</summary>
+    public void MoveCard(CardItem cardFrom, CardItem cardTo, bool animation, Action? onArrival, bool turnUpOnArrival)
     {
         var fromRoot = cardFrom.FirstCard();
         bool salute = Settings.isEffectSet && !fromRoot.isFoundation && cardTo.FirstCard().isFoundation;
@@ -41,19 +46,27 @@ public sealed partial class SolitaireStageViewHelperClass
         {
             cardFrom.GameObject.SetAsLastSibling();
             var move = cardFrom.GetComponent<CardMove>()!;
-            move.Move(cardFrom.Id, cardFrom.GameObject, cardTo.GameObject, offset, () =>
-            {
-                setOffset(cardFrom, cardTo, GetOffset(cardTo));
-                if (salute)
-                    cardFrom.showSalute();
-                onArrival?.Invoke();
-            });
+            move.Move(cardFrom, cardTo, offset, salute, turnUpOnArrival);
+            if (onArrival != null)
+                move.mov!.onFinish = onArrival;
         }
         else
         {
             cardFrom.GetComponent<CardMove>()?.MoveDragCard(false);
             setOffset(cardFrom, cardTo, offset);
+            if (turnUpOnArrival)
+                cardFrom.openCardAnim(true);
         }
+    }
+
+    /// <summary>A flying card has arrived: it takes its place on the item it flew to.</summary>
+    public void Landed(CardItem cardFrom, CardItem cardTo, bool salute, bool turnUp)
+    {
+        setOffset(cardFrom, cardTo, GetOffset(cardTo));
+        if (salute)
+            cardFrom.showSalute();
+        if (turnUp)
+            cardFrom.openCardAnim(true);
     }
 
     public void setOffset(CardItem cardFrom, CardItem cardTo, Vector2 offset)

@@ -19,6 +19,8 @@ public sealed partial class SolitaireStageViewHelperClass
     /// <summary>The two piles of a move (where the card came from and where it went) and the waste.</summary>
     private void LayAfterMove(CardItem fromRoot, CardItem toRoot, CardItem moving)
     {
+        if (stackingDeal)
+            return;
         // A saved game being rebuilt is laid out at once; in play the cards slide.
         bool animated = ContinueModeGame.IsLoaded;
         if (fromRoot.isRoot && fromRoot != toRoot)
@@ -57,7 +59,9 @@ public sealed partial class SolitaireStageViewHelperClass
     {
         if (basis == null || !basis.isRoot)
             return;
-        var cards = basis.getChildCardsList();
+        // One list for every pile laid: a move lays three piles, a deal fifty-two times the stock.
+        var cards = pileCards;
+        basis.FillChildCards(cards);
         if (basis.isTableu)
         {
             var (closed, open) = ColumnSteps(basis, cards);
@@ -81,6 +85,11 @@ public sealed partial class SolitaireStageViewHelperClass
             if (cards[i] != skip)
                 Place(cards[i], GetOffset(i == 0 ? basis : cards[i - 1]), animated);
     }
+
+    private readonly List<CardItem> pileCards = new();
+
+    // A deal stacks its cards on the stock one by one: the stock is laid once, at the end.
+    private bool stackingDeal;
 
     /// <summary>The steps down a column (negative: downward): 40 on a face-down card and 90 on a
     /// face-up one while the column's last card stays clear of the floor; tighter, face-down steps

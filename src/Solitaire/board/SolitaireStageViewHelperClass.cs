@@ -324,8 +324,10 @@ public sealed partial class SolitaireStageViewHelperClass : Component, ICardItem
     /// <summary>Taps the column tops one by one until every card has gone home.</summary>
     public IEnumerator AutoMoveCard()
     {
+        // A new deal or a restart ends it, even one made while it waits.
+        int run = cardsRun;
         activeAutoMove = true;
-        while (activeAutoMove)
+        while (activeAutoMove && run == cardsRun)
         {
             cardItemAutoMove.Clear();
             foreach (var column in tableuStacks)
@@ -335,7 +337,7 @@ public sealed partial class SolitaireStageViewHelperClass : Component, ICardItem
             foreach (var card in cardItemAutoMove.ToList())
             {
                 yield return new WaitForSeconds(0.05f);
-                if (!activeAutoMove)
+                if (!activeAutoMove || run != cardsRun)
                     yield break;
                 GameSound.Play(GameSound.Clips.TouchCard);
                 if (card.IsAlive)

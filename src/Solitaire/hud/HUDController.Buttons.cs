@@ -76,6 +76,13 @@ public sealed partial class HUDController
     /// <summary>The wand's card has been played (as one action); the wand is free again.</summary>
     public void RunMagic() => currentCardItem = null;
 
+    /// <summary>A new deal or a restart: the wand's card of the last one is no card of this one.</summary>
+    public void ForgetWandCard()
+    {
+        CancelInvoke(RunMagicCall);
+        currentCardItem = null;
+    }
+
     public void OnHintsPressed()
     {
         // As the wand: a hint's flight over a card still landing (a deal made behind a tab lands

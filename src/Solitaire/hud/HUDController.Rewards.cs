@@ -344,6 +344,9 @@ public sealed partial class HUDController
         return (int)Math.Max(0, player.mLuckTurnCD - passed);
     }
 
+    private (int Seconds, int Free) wheelShown;
+    private string? wheelLabel;
+
     /// <summary>The entry's label: the rest left, the free turns, or a turn for a video.</summary>
     public void RefreshWheelEntry()
     {
@@ -351,9 +354,16 @@ public sealed partial class HUDController
         if (player == null)
             return;
         var rest = LuckTurnCoolDown(player);
-        var label = rest > 0 ? GameClock.Countdown(rest)
-            : player.freeLuckTurn > 0 ? "FREE x" + player.freeLuckTurn.ToString(CultureInfo.InvariantCulture)
-            : "SPIN";
+        // Asked every second: the label is made again only when what it says changes.
+        var shown = (rest, rest > 0 ? 0 : player.freeLuckTurn);
+        if (shown != wheelShown || wheelLabel == null)
+        {
+            wheelShown = shown;
+            wheelLabel = rest > 0 ? GameClock.Countdown(rest)
+                : player.freeLuckTurn > 0 ? "FREE x" + player.freeLuckTurn.ToString(CultureInfo.InvariantCulture)
+                : "SPIN";
+        }
+        var label = wheelLabel;
         foreach (var text in _luckTrunText)
             text.Content = label;
         foreach (var icon in _luckTrunIcons)

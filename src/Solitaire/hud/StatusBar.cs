@@ -42,10 +42,23 @@ public sealed class StatusBar : Component
         get => _time;
         set
         {
+            // Set every frame while a game runs: the text is made again only when the second changes.
+            if (timeWritten && value == _time)
+                return;
             _time = value;
-            Write(timeText, "Time: " + FormatTime(value));
+            timeWritten = true;
+            // Both strips show the same second: one text serves them.
+            var label = lastTimeLabel;
+            if (label == null || label.Seconds != value)
+                lastTimeLabel = label = new TimeLabel(value, "Time: " + FormatTime(value));
+            Write(timeText, label.Text);
         }
     }
+
+    private bool timeWritten;
+
+    private sealed record TimeLabel(int Seconds, string Text);
+    private static TimeLabel? lastTimeLabel;
 
     public int score
     {
@@ -92,7 +105,7 @@ public sealed class StatusBar : Component
     {
         if (seconds < 0)
             seconds = 0;
-        return string.Format(Invariant, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);
+        return string.Create(Invariant, $"{seconds / 60:D2}:{seconds % 60:D2}");
     }
 
     /// <summary>A fresh game: moves, time and score to 0; the currencies from the player record.</summary>

@@ -184,6 +184,22 @@ public sealed class PointerInput
     /// <summary>Forgets the current press without sending anything (the window lost focus).</summary>
     public void Cancel() => current = null;
 
+    /// <summary>The press or drag held on <paramref name="obj"/> ends here without a word: no release,
+    /// click or end of drag reaches it (it stands for something else from now on). A press held on
+    /// another object is kept.</summary>
+    public void Forget(SceneObject obj)
+    {
+        if (current == null)
+            return;
+        if (current.PointerPress == obj)
+        {
+            current.PointerPress = null;
+            current.EligibleForClick = false;
+        }
+        if (current.PointerDrag == obj)
+            current.PointerDrag = null;
+    }
+
     /// <summary>The nearest object, from <paramref name="surface"/> upwards, with a live T.</summary>
     public static SceneObject? FindHandler<T>(SceneObject surface) where T : class
     {

@@ -247,6 +247,24 @@ public sealed class TweenManager
     public int Kill(object target, bool complete = false)
     {
         var n = 0;
+        // Killed where they are, the tweens run nothing: no copy of the list (the board kills the
+        // slides of every card it lays, many times a move).
+        if (!complete)
+        {
+            for (var i = 0; i < tweens.Count; i++)
+                if (tweens[i] is { IsActive: true } t && ReferenceEquals(t.Target, target))
+                {
+                    t.Kill();
+                    n++;
+                }
+            return n;
+        }
+        // Completed, they run their ends, which may start or kill others: a copy, when there is one to complete.
+        var any = false;
+        for (var i = 0; i < tweens.Count && !any; i++)
+            any = tweens[i].IsActive && ReferenceEquals(tweens[i].Target, target);
+        if (!any)
+            return 0;
         foreach (var t in tweens.ToArray())
             if (t.IsActive && ReferenceEquals(t.Target, target))
             {

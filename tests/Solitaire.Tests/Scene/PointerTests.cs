@@ -28,6 +28,36 @@ public sealed class PointerTests
         Assert.Equal(expected, string.Join(' ', log.Events));
     }
 
+    // A press held on a card that is then forgotten (it is dealt again as another card): it hears
+    // nothing more of that press; a press held on something else is not touched.
+    [Theory]
+    [InlineData(0f, "card", "down")]
+    [InlineData(0f, "other", "down up click")]
+    [InlineData(200f, "card", "down begin drag")]               // mid-drag: no more drags, no release, no end
+    [InlineData(200f, "other", "down begin drag drag drag up end")]
+    public void AForgottenObjectHearsNothingMoreOfThePressItHeld(float distance, string forgotten, string expected)
+    {
+        using var host = new HeadlessHost();
+        var layer = Ui.Layer(host);
+        var card = Ui.Box(layer, "card", 0, 0, 140, 196);
+        var other = Ui.Box(layer, "other", 400, 0, 140, 196);
+        var log = card.AddComponent<TouchLog>();
+        other.AddComponent<TouchLog>();
+
+        host.Press(Ui.At(0, 0));
+        host.Move(Ui.At(distance / 2f, 0));
+        host.Scene.Pointer.Forget(forgotten == "card" ? card : other);
+        host.Move(Ui.At(distance * 3f / 4f, 0));
+        host.Move(Ui.At(distance, 0));
+        host.Release(Ui.At(distance, 0));
+
+        Assert.Equal(expected, string.Join(' ', log.Events));
+        // The next press is a press like any other.
+        log.Events.Clear();
+        host.Click(Ui.At(0, 0));
+        Assert.Equal("down up click", string.Join(' ', log.Events));
+    }
+
     [Fact]
     public void ReleasingAwayFromThePressedObjectIsNoClick()
     {

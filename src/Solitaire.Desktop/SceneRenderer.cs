@@ -29,6 +29,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly MaskedTextures masked;
     private readonly CountingTextRenderer text;
     private readonly Occlusion occlusion = new();
+    private readonly PlainColours colours;
     private readonly List<Quad> quads = new();
     private readonly List<ScreenRect> pieces = new();
     private readonly ScreenRect[] cut = new ScreenRect[Occlusion.MaxPieces];
@@ -41,6 +42,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         this.device = device;
         batch = new SpriteBatch(device);
+        colours = new PlainColours(device);
         text = new CountingTextRenderer(batch, Stats);
         // A picture seen through a mask the game paints changes as it is painted: it keeps a
         // texture of its own, outside the pages.
@@ -120,22 +122,21 @@ public sealed partial class SceneRenderer : IDisposable
             Stats.Clear(viewport.Width, viewport.Height);
         }
         Rect? clip = null;
-        BlendState? blend = null;
+        BatchKind? kind = null;
+        var windowArea = (float)viewport.Width * viewport.Height;
         for (var i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
             if (q.PieceCount == 0)
                 continue;
-            var wanted = background && i == bottom ? BlendState.Opaque : BlendState.AlphaBlend;
-            if (blend != wanted || q.Clip != clip)
+            var wanted = BatchKind.Of(q.Solid, q.Text >= 0, background && i == bottom, q.Scale, q.Corner, q.Rotation,
+                BatchKind.IsLarge(q.Bounds.Area, windowArea));
+            if (kind != wanted || q.Clip != clip)
             {
                 if (begun)
                     batch.End();
-                // A picture laid pixel on pixel samples the same with the nearest texel, and cheaper.
-                var exact = wanted == BlendState.Opaque && q.Scale == XnaVector2.One
-                            && q.Corner.X == MathF.Round(q.Corner.X) && q.Corner.Y == MathF.Round(q.Corner.Y);
-                Begin(q.Clip, height, wanted, exact ? SamplerState.PointClamp : SamplerState.LinearClamp);
-                (clip, blend) = (q.Clip, wanted);
+                Begin(q.Clip, height, wanted);
+                (clip, kind) = (q.Clip, wanted);
             }
             if (q.Text >= 0)
                 DrawText(items[q.Text], height, q.Color);
@@ -157,15 +158,19 @@ public sealed partial class SceneRenderer : IDisposable
     private int Cull(Rectangle viewport)
     {
         occlusion.Reset();
+        var window = Screen(viewport);
         var bottom = -1;
         for (var i = quads.Count - 1; i >= 0; i--)
         {
             var q = quads[i];
-            if (q.Bounds.IsEmpty || occlusion.IsHidden(q.Bounds))
+            // Only what lies inside the window counts: a line of text reaching past the edge is
+            // still hidden by the opaque picture that covers the window.
+            var seen = q.Bounds.Intersect(window);
+            if (seen.IsEmpty || occlusion.IsHidden(seen))
                 q.PieceCount = 0;
             else if (q.AxisAligned && q.Text < 0)
             {
-                var n = occlusion.Cut(q.Bounds, cut, q.Solid ? ScreenGrid.None : new ScreenGrid(q.Corner.X, q.Corner.Y, q.Scale.X, q.Scale.Y));
+                var n = occlusion.Cut(seen, cut, q.Solid ? ScreenGrid.None : new ScreenGrid(q.Corner.X, q.Corner.Y, q.Scale.X, q.Scale.Y));
                 if (n == 1 && cut[0] == q.Bounds)
                     q.PieceCount = -1;
                 else
@@ -189,8 +194,10 @@ public sealed partial class SceneRenderer : IDisposable
 
     private static ScreenRect Screen(Rectangle r) => new(r.Left, r.Top, r.Right, r.Bottom);
 
-    private void Begin(Rect? clip, float height, BlendState blend, SamplerState sampler)
+    private void Begin(Rect? clip, float height, BatchKind kind)
     {
+        var blend = kind.Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        var sampler = kind.Nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
         var pixels = device.Viewport.Bounds;
         if (clip is { } c)
         {
@@ -199,7 +206,8 @@ public sealed partial class SceneRenderer : IDisposable
         }
         text.Clip = pixels;
         blending = blend;
-        batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, clip == null ? open : clipped);
+        batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, clip == null ? open : clipped,
+            kind.PlainColour ? colours.For(device.Viewport) : null);
         Stats.NewBatch();
         begun = true;
     }
@@ -410,5 +418,6 @@ public sealed partial class SceneRenderer : IDisposable
             bold.Dispose();
         clipped.Dispose();
         open.Dispose();
+        colours.Dispose();
     }
 }

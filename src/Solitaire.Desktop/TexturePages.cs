@@ -102,10 +102,46 @@ public sealed class TexturePages : IDisposable
         if (!art.KeepsPictures)
             PixelBuffers.Return(image.Pixels);
         pictures[name] = placed;
+        if (known == null)
+            DrawAheadWith(name);
         made++;
         if (known != null)
             madeAgain++;
         return placed;
+    }
+
+    private readonly HashSet<string> aheadAsked = new(StringComparer.Ordinal);
+
+    /// <summary>The first card face of a style shown: the rest of that style's deck (and the
+    /// special backs a deal may show) are drawn ahead beside the game, so a card turned up later
+    /// is read back from the picture cache instead of drawn in the middle of a frame.</summary>
+    private void DrawAheadWith(string name)
+    {
+        var ahead = DrawnTogether(name);
+        if (ahead.Count == 0 || !aheadAsked.Add(ahead[0]))
+            return;
+        ThreadPool.QueueUserWorkItem(_ => art.DrawAhead(ahead));
+    }
+
+    /// <summary>The pictures shown soon after <paramref name="name"/>: for a card face, every face of
+    /// its style and the special backs; nothing for any other picture.</summary>
+    internal static IReadOnlyList<string> DrawnTogether(string name)
+    {
+        const string face = "card_face_";
+        if (!name.StartsWith(face, StringComparison.Ordinal))
+            return Array.Empty<string>();
+        // card_face_{style}_{suit}_{rank}; a style's preview or blank is not a card of a deal.
+        var parts = name[face.Length..].Split('_');
+        if (parts.Length != 3 || !int.TryParse(parts[0], out var style) || style < 0 || style >= SpriteNames.FaceStyleCount
+            || !int.TryParse(parts[1], out var suit0) || suit0 is < 0 or > 3 || !int.TryParse(parts[2], out var rank0) || rank0 is < 1 or > 13)
+            return Array.Empty<string>();
+        var names = new List<string>(54);
+        for (var suit = 0; suit < 4; suit++)
+            for (var rank = 1; rank <= 13; rank++)
+                names.Add(SpriteNames.CardFace(style, suit, rank));
+        names.Add(SpriteNames.CardBackGold);
+        names.Add(SpriteNames.CardBackRed);
+        return names;
     }
 
     private PictureTexture Place(string name, byte[] pixels, int width, int height, NineSliceBorder? border, float scale, int divisor)

@@ -39,6 +39,13 @@ public interface IArtSource
     /// <summary>False when the source keeps no picture it gave out: once a picture is on a texture
     /// its pixels may then go back to <see cref="PixelBuffers"/>.</summary>
     bool KeepsPictures => true;
+
+    /// <summary>Pictures the game will soon ask for: a source that keeps drawn pictures on disk may
+    /// draw the ones it has not kept yet, on the calling thread (a thread of its own), so asking
+    /// for them later reads them back instead of drawing them in the middle of a frame.</summary>
+    void DrawAhead(IReadOnlyList<string> names)
+    {
+    }
 }
 
 /// <summary>Where sound clips come from, by clip name. A clip is a whole RIFF WAVE file.</summary>

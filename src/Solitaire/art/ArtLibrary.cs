@@ -124,6 +124,37 @@ public sealed class ArtLibrary : IArtSource, IDisposable
         return $"v{DrawingVersion}-{build}";
     }
 
+    /// <summary>Draws into the cache the named pictures it does not hold yet. Meant for a thread of
+    /// its own: nothing here may stop the game, so a picture that cannot be drawn is left for the
+    /// frame that needs it, which draws it again and reports what went wrong.</summary>
+    public void DrawAhead(IReadOnlyList<string> names)
+    {
+        if (cache == null)
+            return;
+        foreach (var name in names)
+        {
+            if (!recipes.TryGetValue(name, out var recipe) || File.Exists(cache.PathOf(name)))
+                continue;
+            // One picture at a time, and none once the library is closed (its fonts are let go).
+            lock (ahead)
+            {
+                if (closed)
+                    return;
+                try
+                {
+                    Draw(recipe);
+                }
+                catch (Exception e)
+                {
+                    GameLog.Warning($"Art: \"{name}\" not drawn ahead ({e.Message}); it is drawn when shown");
+                }
+            }
+        }
+    }
+
+    private readonly object ahead = new();
+    private bool closed;
+
     /// <summary>Opens the font faces (and with them the drawing library) if nothing has yet, so the
     /// first picture drawn or text measured later does not pay for it. Meant for a thread of its
     /// own once the first frame is up; a font that cannot be opened is left for its user to report.</summary>
@@ -140,5 +171,10 @@ public sealed class ArtLibrary : IArtSource, IDisposable
         }
     }
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        lock (ahead)
+            closed = true;
+        fonts.Dispose();
+    }
 }

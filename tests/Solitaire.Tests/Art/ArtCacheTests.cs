@@ -190,6 +190,41 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Same(a, b);
         Assert.Equal(1, lib.DrawnCount);
     }
+
+    [Fact]
+    public void Pictures_drawn_ahead_are_read_back_later_and_only_the_missing_ones_are_drawn()
+    {
+        var face = SpriteNames.CardFace(0, 2, 5);
+        using (var lib = new ArtLibrary(root, version: "v1-000000000009"))
+        {
+            lib.Render(Some[0]);
+            Assert.Equal(1, lib.DrawnCount);
+            // One kept already, one unknown, one missing: only the missing one is drawn.
+            lib.DrawAhead(new[] { Some[0], "no_such_picture", face });
+            Assert.Equal(2, lib.DrawnCount);
+            Assert.True(File.Exists(Path.Combine(lib.CacheFolder!, face + ".art")));
+            lib.DrawAhead(new[] { face });
+            Assert.Equal(2, lib.DrawnCount);
+        }
+        using var again = new ArtLibrary(root, version: "v1-000000000009");
+        using var fresh = new ArtLibrary();
+        Assert.Equal(fresh.Render(face)!.Pixels, again.Render(face)!.Pixels);
+        Assert.Equal(0, again.DrawnCount);
+    }
+
+    [Fact]
+    public void Drawing_ahead_without_a_cache_or_once_closed_draws_nothing()
+    {
+        using (var lib = new ArtLibrary())
+        {
+            lib.DrawAhead(new[] { SpriteNames.CardFace(0, 2, 5) });
+            Assert.Equal(0, lib.DrawnCount);
+        }
+        var closed = new ArtLibrary(root, version: "v1-000000000010");
+        closed.Dispose();
+        closed.DrawAhead(new[] { SpriteNames.CardFace(0, 2, 5) });
+        Assert.Equal(0, closed.DrawnCount);
+    }
 }
 
 public sealed class ArtFontTests : IDisposable
@@ -240,4 +275,5 @@ public sealed class ArtFontTests : IDisposable
         using var system = new ArtLibrary();
         Assert.Equal(system.Render(SpriteNames.CardFace(0, 0, 13))!.Pixels, lib.Render(SpriteNames.CardFace(0, 0, 13))!.Pixels);
     }
+
 }

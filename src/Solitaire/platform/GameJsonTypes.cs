@@ -17,6 +17,10 @@ using System.Text.Json.Serialization;
 [JsonSerializable(typeof(DataCardResumeGroup))]
 [JsonSerializable(typeof(StatsData))]
 [JsonSerializable(typeof(DailyChallengeRecord))]
+[JsonSerializable(typeof(BrivoxSDK.BrivoxConfigIS))]
+[JsonSerializable(typeof(BrivoxSDK.BrivoxConfigMAX))]
+[JsonSerializable(typeof(BrivoxSDK.BrivoxConfig))]
+[JsonSerializable(typeof(BrivoxSDK.CashOutData))]
 internal sealed partial class GameJsonTypes : JsonSerializerContext
 {
 }

@@ -118,6 +118,31 @@ public class SettingsAssetsTests
             System.Text.Json.JsonSerializer.Serialize(built, type, written));
     }
 
+    public static TheoryData<Type> StoredRecords => new()
+    {
+        typeof(PlayerData), typeof(TaskSaveData), typeof(PrefMainData), typeof(MatchCounters),
+        typeof(DataCardResumeGroup), typeof(StatsData), typeof(DailyChallengeRecord),
+        typeof(BrivoxSDK.BrivoxConfigIS), typeof(BrivoxSDK.BrivoxConfigMAX), typeof(BrivoxSDK.BrivoxConfig),
+        typeof(BrivoxSDK.CashOutData),
+    };
+
+    /// <summary>A record written by the build-time writer is the same text reflection writes, and reads back to it.</summary>
+    [Theory]
+    [MemberData(nameof(StoredRecords))]
+    public void A_stored_record_is_written_and_read_the_same_by_the_build_time_writer_as_by_reflection(Type type)
+    {
+        var byReflection = new System.Text.Json.JsonSerializerOptions(GameJson.Options)
+        {
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        };
+        Assert.NotNull(GameJsonTypes.Default.GetTypeInfo(type));
+        var record = Activator.CreateInstance(type)!;
+        var built = System.Text.Json.JsonSerializer.Serialize(record, type, GameJson.Options);
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(record, type, byReflection), built);
+        var back = System.Text.Json.JsonSerializer.Deserialize(built, type, GameJson.Options);
+        Assert.Equal(built, System.Text.Json.JsonSerializer.Serialize(back, type, byReflection));
+    }
+
     [Fact]
     public void A_missing_asset_raises_asset_cant_found()
     {

@@ -61,6 +61,7 @@ public static class SettingsAssets
                 (ImageSettings.AssetName, Parse<ImageSettings>), (GameSettings.AssetName, Parse<GameSettings>),
                 (ResSettings.AssetName, Parse<ResSettings>), (SoundSettings.AssetName, Parse<SoundSettings>),
                 (AnimationSettings.AssetName, Parse<AnimationSettings>),
+                (BrivoxSDK.SdkStandInSettings.AssetName, Parse<BrivoxSDK.SdkStandInSettings>),
             })
             {
                 try

@@ -129,7 +129,8 @@ public sealed class SolitaireWindow : Game
             renderer.Stats.LogTo(options.FrameLog);
         StageVerticalMode.LoadingEnded += () => GameLog.Log(
             $"Loading finished {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started " +
-            $"(frame {framesDrawn + 1}, {scene.Clock.Time:0.00} s of game time)");
+            $"(frame {framesDrawn + 1}, {scene.Clock.Time:0.00} s of game time; " +
+            $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled so far, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
         if (options.ReportBoard != null)
             boardReport = new BoardReport(options.ReportBoard);
         WindowShape.Shaper = shaper;

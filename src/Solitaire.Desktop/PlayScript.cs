@@ -176,18 +176,7 @@ public sealed class PlayScript
     /// <summary>An active HUD object of that name, in the layout shown.</summary>
     private static SceneObject? HudButton(string name)
     {
-        static SceneObject? Find(SceneObject root, string name)
-        {
-            foreach (var child in root.Children)
-            {
-                if (child.Name == name && child.ActiveInHierarchy)
-                    return child;
-                if (Find(child, name) is { } found)
-                    return found;
-            }
-            return null;
-        }
-        return HUDController.instance is { } hud ? Find(hud.GameObject, name) : null;
+        return HUDController.instance is { } hud ? hud.GameObject.FindShown(name) : null;
     }
 
     private static void Open(GameScene scene, string name, string? option)

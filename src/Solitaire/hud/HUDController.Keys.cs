@@ -9,7 +9,7 @@ public sealed partial class HUDController
     public bool PressButton(string name)
     {
         var layout = IsPortrait ? portraitLayout : landSpaceLayout;
-        if (layout == null || !layout.ActiveInHierarchy || FindShown(layout, name) is not { } obj)
+        if (layout == null || !layout.ActiveInHierarchy || layout.FindShown(name) is not { } obj)
             return false;
         if (obj.GetComponent<Button>() is not { IsInteractable: true } button)
             return false;
@@ -19,19 +19,5 @@ public sealed partial class HUDController
             return false;
         button.Press();
         return true;
-    }
-
-    private static SceneObject? FindShown(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (!child.ActiveSelf)
-                continue;
-            if (child.Name == name)
-                return child;
-            if (FindShown(child, name) is { } found)
-                return found;
-        }
-        return null;
     }
 }

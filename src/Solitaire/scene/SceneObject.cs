@@ -130,6 +130,21 @@ public sealed class SceneObject
     /// <summary>Drawn before (behind) its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>The first descendant of that name that is shown (active in the hierarchy), depth first.</summary>
+    public SceneObject? FindShown(string name)
+    {
+        foreach (var child in children)
+        {
+            if (!child.ActiveInHierarchy)
+                continue;
+            if (child.Name == name)
+                return child;
+            if (child.FindShown(name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
     /// <summary>The descendant at a relative path of child names ("Stacks/Column 1"), inactive ones included.</summary>
     public SceneObject? Find(string path)
     {

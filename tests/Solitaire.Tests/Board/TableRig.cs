@@ -168,20 +168,9 @@ public sealed class TableRig : IDisposable
     /// <summary>A click on a button of the HUD's layout shown now, found by name, through the pointer.</summary>
     public void PressHud(string name)
     {
-        static SceneObject? Find(SceneObject root, string name)
-        {
-            foreach (var child in root.Children)
-            {
-                if (child.Name == name && child.ActiveInHierarchy)
-                    return child;
-                if (Find(child, name) is { } found)
-                    return found;
-            }
-            return null;
-        }
         var hud = Parts.Hud;
         var layout = hud.IsPortrait ? hud.portraitLayout! : hud.landSpaceLayout!;
-        Host.ClickOn(Find(layout, name) ?? throw new InvalidOperationException($"The HUD has no button \"{name}\""));
+        Host.ClickOn(layout.FindShown(name) ?? throw new InvalidOperationException($"The HUD has no button \"{name}\""));
         Settle();
     }
 

@@ -38,19 +38,6 @@ public sealed class EscEveryScreenTests
         rig.Host.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<UIBase>(false))
             .FirstOrDefault(s => s.IsAlive && s.GetType().Name == name && s.GameObject.ActiveInHierarchy);
 
-    private static SceneObject? Find(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (!child.ActiveInHierarchy)
-                continue;
-            if (child.Name == name)
-                return child;
-            if (Find(child, name) is { } found)
-                return found;
-        }
-        return null;
-    }
 
     [Theory]
     [MemberData(nameof(Ways))]
@@ -63,7 +50,7 @@ public sealed class EscEveryScreenTests
         rig.Press(steps[0]);
         foreach (var step in steps.Skip(1))
         {
-            var top = rig.Host.Scene.Roots.Select(r => Find(r, step)).LastOrDefault(o => o != null)
+            var top = rig.Host.Scene.Roots.Select(r => r.FindShown(step)).LastOrDefault(o => o != null)
                       ?? throw new InvalidOperationException($"nothing named {step} is shown");
             rig.Host.ClickOn(top);
             rig.Host.Tick(2);

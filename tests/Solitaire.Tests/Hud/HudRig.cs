@@ -40,19 +40,8 @@ internal sealed class HudRig : IDisposable
 
     /// <summary>A button of the layout shown now, found by name wherever it lies.</summary>
     public SceneObject Button(string name) =>
-        Find(Layout, name) ?? throw new InvalidOperationException($"The HUD has no button \"{name}\"");
+        Layout.FindShown(name) ?? throw new InvalidOperationException($"The HUD has no button \"{name}\"");
 
-    private static SceneObject? Find(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name && child.ActiveInHierarchy)
-                return child;
-            if (Find(child, name) is { } found)
-                return found;
-        }
-        return null;
-    }
 
     /// <summary>A click on a HUD button, through the pointer.</summary>
     public void Press(string name)

@@ -110,7 +110,7 @@ public sealed class PopUpLayoutTests
             foreach (var fy in new[] { 0.01f, 0.5f, 0.99f })
                 points.Add(($"({fx}, {fy}) of the window", new Vector2(fx * screen.X, fy * screen.Y)));
         foreach (var name in new[] { "UndoBtn", "WandBtn", "Tab_slot" })
-            if (Find(rig.Layout, name) is { } button)
+            if (rig.Layout.FindShown(name) is { } button)
                 points.Add((name, rig.Host.ScreenPointOf(button)));
         foreach (var (what, at) in points)
         {
@@ -119,17 +119,6 @@ public sealed class PopUpLayoutTests
         }
     }
 
-    private static SceneObject? Find(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name && child.ActiveInHierarchy)
-                return child;
-            if (Find(child, name) is { } found)
-                return found;
-        }
-        return null;
-    }
 }
 
 /// <summary>Drops the task record a test made.</summary>

@@ -60,7 +60,7 @@ internal sealed class TaskSessions : IDisposable
     {
         var hud = HUDController.instance ?? throw new InvalidOperationException("no HUD");
         var layout = hud.IsPortrait ? hud.portraitLayout! : hud.landSpaceLayout!;
-        Click(rig, Find(layout, name) ?? throw new InvalidOperationException($"the HUD has no \"{name}\""));
+        Click(rig, layout.FindShown(name) ?? throw new InvalidOperationException($"the HUD has no \"{name}\""));
     }
 
     public static void Click(StartUpRig rig, SceneObject obj)
@@ -69,17 +69,6 @@ internal sealed class TaskSessions : IDisposable
         rig.Host.Tick();
     }
 
-    private static SceneObject? Find(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name && child.ActiveInHierarchy)
-                return child;
-            if (Find(child, name) is { } found)
-                return found;
-        }
-        return null;
-    }
 
     /// <summary>Turns down every reward pop-up on screen.</summary>
     public static void TurnDownRewards(StartUpRig rig)

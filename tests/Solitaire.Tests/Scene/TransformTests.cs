@@ -132,6 +132,28 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void FindShownTakesTheFirstShownDescendantOfThatNameDepthFirst()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Scene.CreateObject("Btn");
+        var hidden = host.Scene.CreateObject("Panel", root);
+        var underHidden = host.Scene.CreateObject("Btn", hidden);
+        var shownPanel = host.Scene.CreateObject("Panel", root);
+        var deep = host.Scene.CreateObject("Btn", host.Scene.CreateObject("Row", shownPanel));
+        var later = host.Scene.CreateObject("Btn", shownPanel);
+        hidden.SetActive(false);
+
+        // Not the root itself, nothing under a hidden object; the first in depth-first order.
+        Assert.Same(deep, root.FindShown("Btn"));
+        hidden.SetActive(true);
+        Assert.Same(underHidden, root.FindShown("Btn"));
+        underHidden.SetActive(false);
+        deep.SetActive(false);
+        Assert.Same(later, root.FindShown("Btn"));
+        Assert.Null(root.FindShown("Nothing"));
+    }
+
+    [Fact]
     public void SiblingOrderCanBeChanged()
     {
         using var host = new HeadlessHost();

@@ -50,28 +50,15 @@ internal sealed class DailyRig : IDisposable
     /// <summary>A click on a shown object of a screen, by name.</summary>
     public void Tap(UIBase screen, string name)
     {
-        var target = Find(screen.GameObject, name) ?? throw new InvalidOperationException($"{screen.GameObject.Name} shows nothing named \"{name}\"");
+        var target = screen.GameObject.FindShown(name) ?? throw new InvalidOperationException($"{screen.GameObject.Name} shows nothing named \"{name}\"");
         Host.ClickOn(target);
         Host.Tick(2);
     }
 
-    private static SceneObject? Find(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (!child.ActiveInHierarchy)
-                continue;
-            if (child.Name == name)
-                return child;
-            if (Find(child, name) is { } found)
-                return found;
-        }
-        return null;
-    }
 
     public MenuScreen OpenMenu()
     {
-        var button = Find(Table.Parts.Hud.IsPortrait ? Table.Parts.Hud.portraitLayout! : Table.Parts.Hud.landSpaceLayout!, "MenuBtn")!;
+        var button = (Table.Parts.Hud.IsPortrait ? Table.Parts.Hud.portraitLayout! : Table.Parts.Hud.landSpaceLayout!).FindShown("MenuBtn")!;
         Host.ClickOn(button);
         Host.Tick(2);
         return Top<MenuScreen>() ?? throw new InvalidOperationException("the menu did not open");

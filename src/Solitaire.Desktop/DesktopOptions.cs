@@ -26,9 +26,13 @@ public sealed class DesktopOptions
     public string? ReportBoard { get; private set; }
     /// <summary>Where to write a line of figures for every frame drawn (for the window benchmark).</summary>
     public string? FrameLog { get; private set; }
+    /// <summary>Draws every frame whole, even where the window keeps its last one.</summary>
+    public bool WholeFrames { get; private set; }
+    /// <summary>Draws every frame drawn in parts a second time whole and logs any pixel that differs (slow; for tests).</summary>
+    public bool CheckFrames { get; private set; }
 
     public const string Usage =
-        "usage: Solitaire.Desktop [--data-dir DIR] [--cache-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N] [--script FILE] [--report-board FILE] [--frame-log FILE] [--demo] [--verbose]\n" +
+        "usage: Solitaire.Desktop [--data-dir DIR] [--cache-dir DIR] [--size WxH] [--font FILE.ttf] [--screenshot FILE.png --frames N] [--script FILE] [--report-board FILE] [--frame-log FILE] [--whole-frames] [--check-frames] [--demo] [--verbose]\n" +
         "  --data-dir DIR     where saves and the log go (default: the user data folder)\n" +
         "  --cache-dir DIR    where drawn pictures are kept between starts (default: the user cache folder)\n" +
         "  --size WxH         window size in pixels (default: portrait, fitted to the screen)\n" +
@@ -37,6 +41,8 @@ public sealed class DesktopOptions
         "  --script FILE      play a scripted session (see PlayScript.cs): clicks, keys and pictures at given moments\n" +
         "  --report-board FILE  write the board as JSON once the game has loaded (for tests)\n" +
         "  --frame-log FILE   write each frame's time, fill and allocations as a line of FILE (for benchmarks)\n" +
+        "  --whole-frames     draw every frame whole (by default a software renderer that keeps the last frame draws only what changed)\n" +
+        "  --check-frames     draw each frame drawn in parts again whole and log the pixels that differ (slow; for tests)\n" +
         "  --demo             show the demonstration table instead of the game\n" +
         "  --verbose          every log line on the console too (always all in solitaire.log)\n" +
         "keys: N new game, R restart, U or Ctrl+Z undo, H hint, W magic wand, S solution, A auto-complete when offered;\n" +
@@ -84,6 +90,8 @@ public sealed class DesktopOptions
                 case "--script": o.Script = Value(); break;
                 case "--report-board": o.ReportBoard = Value(); break;
                 case "--frame-log": o.FrameLog = Value(); break;
+                case "--whole-frames": o.WholeFrames = true; break;
+                case "--check-frames": o.CheckFrames = true; break;
                 case "-h":
                 case "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option \"{arg}\"");

@@ -86,6 +86,8 @@ public sealed partial class SceneRenderer : IDisposable
         public bool AxisAligned, Whole, Solid;
         public int Text;
         public int FirstPiece, PieceCount;
+        /// <summary>The painted mask's version, for a picture seen through one.</summary>
+        public int Version;
     }
 
     public void Draw(DrawList list)
@@ -116,18 +118,42 @@ public sealed partial class SceneRenderer : IDisposable
         var bottom = Cull(viewport);
         var dim = FoldShades(viewport);
         var background = bottom >= 0 && quads[bottom].Whole && quads[bottom].Bounds.Contains(Screen(viewport));
+        var clear = dim < 1f ? Dimmed(Background, dim) : Background;
+        if (Damage != null && Changed(items, viewport, background, bottom, clear) is { } regions)
+        {
+            foreach (var region in regions)
+                DrawRegion(items, height, background, bottom, clear, region);
+            if (CheckDamage)
+                Check(items, height, background, bottom, clear);
+        }
+        else
+            DrawWhole(items, height, background, bottom, clear);
+        masked.EndFrame();
+        Stats.EndFrame();
+    }
+
+    private void DrawWhole(IReadOnlyList<DrawItem> items, float height, bool background, int bottom, Color clear)
+    {
+        var viewport = device.Viewport.Bounds;
         if (!background)
         {
-            device.Clear(dim < 1f ? Dimmed(Background, dim) : Background);
+            device.Clear(clear);
             Stats.Clear(viewport.Width, viewport.Height);
         }
+        DrawQuads(items, height, background, bottom, null);
+    }
+
+    /// <summary>Draws the quads, or only what of them falls in <paramref name="region"/> (window pixels).</summary>
+    private void DrawQuads(IReadOnlyList<DrawItem> items, float height, bool background, int bottom, ScreenRect? region)
+    {
+        var viewport = device.Viewport.Bounds;
         Rect? clip = null;
         BatchKind? kind = null;
         var windowArea = (float)viewport.Width * viewport.Height;
         for (var i = 0; i < quads.Count; i++)
         {
             var q = quads[i];
-            if (q.PieceCount == 0)
+            if (q.PieceCount == 0 || (region is { } r && !q.Bounds.Overlaps(r)))
                 continue;
             var wanted = BatchKind.Of(q.Solid, q.Text >= 0, background && i == bottom, q.Scale, q.Corner, q.Rotation,
                 BatchKind.IsLarge(q.Bounds.Area, windowArea));
@@ -135,7 +161,7 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 if (begun)
                     batch.End();
-                Begin(q.Clip, height, wanted);
+                Begin(q.Clip, height, wanted, region);
                 (clip, kind) = (q.Clip, wanted);
             }
             if (q.Text >= 0)
@@ -149,8 +175,6 @@ public sealed partial class SceneRenderer : IDisposable
         if (begun)
             batch.End();
         begun = false;
-        masked.EndFrame();
-        Stats.EndFrame();
     }
 
     /// <summary>Walks the quads from the top down, cutting each by the opaque ones above it.
@@ -194,19 +218,32 @@ public sealed partial class SceneRenderer : IDisposable
 
     private static ScreenRect Screen(Rectangle r) => new(r.Left, r.Top, r.Right, r.Bottom);
 
-    private void Begin(Rect? clip, float height, BatchKind kind)
+    private static Rectangle Pixels(ScreenRect r)
+    {
+        var left = (int)MathF.Floor(r.Left);
+        var top = (int)MathF.Floor(r.Top);
+        return new Rectangle(left, top, (int)MathF.Ceiling(r.Right) - left, (int)MathF.Ceiling(r.Bottom) - top);
+    }
+
+    private void Begin(Rect? clip, float height, BatchKind kind, ScreenRect? region)
     {
         var blend = kind.Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
         var sampler = kind.Nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
         var pixels = device.Viewport.Bounds;
-        if (clip is { } c)
+        Rectangle? scissor = clip is { } c ? Scissor(c, height) : null;
+        if (region is { } r)
         {
-            device.ScissorRectangle = Scissor(c, height);
-            pixels = Rectangle.Intersect(pixels, device.ScissorRectangle);
+            var part = Pixels(r);
+            scissor = scissor is { } s ? Rectangle.Intersect(s, part) : part;
+        }
+        if (scissor is { } cut)
+        {
+            device.ScissorRectangle = cut;
+            pixels = Rectangle.Intersect(pixels, cut);
         }
         text.Clip = pixels;
         blending = blend;
-        batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, clip == null ? open : clipped,
+        batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, scissor == null ? open : clipped,
             kind.PlainColour ? colours.For(device.Viewport) : null);
         Stats.NewBatch();
         begun = true;
@@ -234,7 +271,7 @@ public sealed partial class SceneRenderer : IDisposable
             if (masked.Texture(item.Sprite, item.Mask) is { } seen)
             {
                 var whole = new Rectangle(0, 0, seen.Width, seen.Height);
-                AddQuad(new PictureTexture(seen, whole, null, 1f, default, 1), whole, item, item.Rect, height, color);
+                AddQuad(new PictureTexture(seen, whole, null, 1f, default, 1), whole, item, item.Rect, height, color, item.Mask.Version);
             }
             return;
         }
@@ -300,7 +337,7 @@ public sealed partial class SceneRenderer : IDisposable
             }
     }
 
-    private void AddQuad(PictureTexture picture, Rectangle source, DrawItem item, Rect part, float height, Color color)
+    private void AddQuad(PictureTexture picture, Rectangle source, DrawItem item, Rect part, float height, Color color, int version = 0)
     {
         var placed = item.Place(part, height);
         var corner = new XnaVector2(placed.Corner.X, placed.Corner.Y);
@@ -330,6 +367,7 @@ public sealed partial class SceneRenderer : IDisposable
             Text = -1,
             AxisAligned = placed.Rotation == 0f && effects == SpriteEffects.None,
             Solid = ReferenceEquals(picture, pages.White),
+            Version = version,
         };
         var bounds = q.AxisAligned ? new ScreenRect(corner.X, corner.Y, corner.X + size.X, corner.Y + size.Y) : TurnedBounds(corner, size, placed.Rotation);
         var clip = item.Clip is { } c ? Screen(Scissor(c, height)) : (ScreenRect?)null;

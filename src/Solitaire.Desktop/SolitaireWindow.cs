@@ -125,6 +125,8 @@ public sealed class SolitaireWindow : Game
         scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, audio,
             GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         renderer = new SceneRenderer(GraphicsDevice, art, options.FontPath);
+        kept = new KeptBackBuffer(!options.WholeFrames);
+        GraphicsDevice.DeviceReset += (_, _) => renderer.Damage?.Forget();
         if (options.FrameLog != null)
             renderer.Stats.LogTo(options.FrameLog);
         StageVerticalMode.LoadingEnded += () => GameLog.Log(
@@ -140,6 +142,9 @@ public sealed class SolitaireWindow : Game
 
     private void OnResize()
     {
+        // A new size is a new buffer: the next frame is drawn whole.
+        renderer?.Damage?.Forget();
+        kept?.Resized();
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0)
             return; // minimised
@@ -342,7 +347,11 @@ public sealed class SolitaireWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         var list = drawList ?? scene.BuildDrawList();
+        if (framesDrawn == 1)
+            KeepFrames();
         renderer.Draw(list);
+        if (framesDrawn == 0)
+            kept.AfterFirstFrame(GraphicsDevice);
         idle.Drawn(list);
         framesDrawn++;
         if (framesDrawn == 1)
@@ -373,11 +382,33 @@ public sealed class SolitaireWindow : Game
             var gc = GC.GetGCMemoryInfo();
             GameLog.Log($"Memory: working set {Environment.WorkingSet / 1048576.0:F0} MiB, managed heap {gc.HeapSizeBytes / 1048576.0:F0} MiB " +
                         $"(committed {gc.TotalCommittedBytes / 1048576.0:F0} MiB), textures {renderer.TextureCount}, " +
-                        $"pictures made {renderer.PicturesMade.Made} ({renderer.PicturesMade.Again} of them again, finer)");
+                        $"pictures made {renderer.PicturesMade.Made} ({renderer.PicturesMade.Again} of them again, finer); {DamageLine()}");
             WriteScreenshot(options.Screenshot);
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    private KeptBackBuffer kept = null!;
+
+    /// <summary>Before the second frame: draws only what changes from now on if the window kept the first.</summary>
+    private void KeepFrames()
+    {
+        kept.BeforeSecondFrame(GraphicsDevice);
+        if (kept.Kept == true)
+        {
+            renderer.Damage = new FrameDamage();
+            renderer.CheckDamage = options.CheckFrames;
+            GameLog.Log($"Drawing only what changes: the window keeps its last frame (renderer {kept.Renderer}{(options.CheckFrames ? "; every such frame checked against a whole one" : "")})");
+        }
+        else
+            GameLog.Log($"Drawing whole frames (renderer {kept.Renderer ?? "unknown"}{(options.WholeFrames ? ", as asked" : "")})");
+    }
+
+    private string DamageLine()
+    {
+        var (partial, differed) = renderer.DamageFrames;
+        return $"{partial} of {framesDrawn} frames drawn in parts" + (renderer.CheckDamage ? $", {differed} of them unlike the whole frame" : "");
     }
 
     private void WriteScreenshot(string path)
@@ -423,6 +454,8 @@ public sealed class SolitaireWindow : Game
         foreach (var registration in signals)
             registration.Dispose();
         signals.Clear();
+        if (renderer != null)
+            GameLog.Log($"Frames: {DamageLine()}");
         renderer?.Stats.Close();
         renderer?.Dispose();
         audio?.Dispose();

@@ -1,120 +1,109 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace SolitaireGame.Desktop;
 
 /// <summary>
-/// Finds out whether the window still holds its last frame when the next one begins, so that only
-/// what changed needs drawing. Only asked of a software renderer (where every pixel drawn costs the
-/// processor and a whole frame is most of the frame's time): after the first frame some rows of it
-/// are read back, and before the second the same rows again. The same pixels mean the buffer was
-/// kept; anything else, and every frame is drawn whole, as a graphics card would have them.
+/// Tells, before each frame, whether the window still holds the frame drawn before it, so that only
+/// what changed needs drawing. Watched only on a software renderer (where every pixel drawn costs
+/// the processor and a whole frame is most of the frame's time): two rows of each frame are read
+/// back once it is drawn, and again before the next is begun. The same pixels mean the buffer was
+/// kept; anything else (a new buffer after a change of size, a driver that swaps buffers) and the
+/// frame is drawn whole. A graphics card draws every frame whole.
 /// </summary>
-internal sealed class KeptBackBuffer
+internal sealed unsafe class KeptBackBuffer
 {
     private static readonly string[] SoftwareRenderers = { "llvmpipe", "softpipe", "swrast" };
+    private const int GlRendererString = 0x1F01, GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
-    private Color[]? seen;
-    private Rectangle[] rows = Array.Empty<Rectangle>();
-
-    /// <summary>Whether it is still to be found out (true until the second frame has been checked).</summary>
-    public bool Asking { get; private set; }
-
-    /// <summary>The answer once found: true when the window keeps its frames.</summary>
-    public bool? Kept { get; private set; }
+    private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> readPixels;
+    private uint[] seen = Array.Empty<uint>(), now = Array.Empty<uint>();
+    private int seenWidth, seenHeight;
 
     /// <summary>The renderer's name as the driver gives it, or null.</summary>
     public string? Renderer { get; }
 
+    /// <summary>True when frames are watched (a software renderer, and not turned off).</summary>
+    public bool Watching { get; }
+
+    /// <summary>Frames after the first found not to hold the frame before.</summary>
+    public long Lost { get; private set; }
+
     public KeptBackBuffer(bool wanted)
     {
-        Renderer = GlRendererName();
-        Asking = wanted && IsSoftware(Renderer);
-        if (!Asking)
-            Kept = false;
+        var getProc = SdlGetProcAddress();
+        if (getProc != null)
+        {
+            var getString = (delegate* unmanaged<int, nint>)Proc(getProc, "glGetString");
+            if (getString != null && getString(GlRendererString) is var text and not 0)
+                Renderer = Marshal.PtrToStringUTF8(text);
+            readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Proc(getProc, "glReadPixels");
+        }
+        Watching = wanted && IsSoftware(Renderer) && readPixels != null;
     }
 
     /// <summary>True for the renderers that draw on the processor.</summary>
     public static bool IsSoftware(string? renderer) =>
         renderer != null && SoftwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>After the first frame is drawn (before it is shown): keeps a few of its rows.</summary>
-    public void AfterFirstFrame(GraphicsDevice device)
+    /// <summary>Before a frame is drawn: whether the window holds the frame drawn last, as it was.</summary>
+    public bool HoldsLastFrame(int width, int height)
     {
-        if (!Asking || seen != null)
+        if (!Watching || seenWidth != width || seenHeight != height || seen.Length == 0)
+            return false;
+        Read(now, width, height);
+        // A row of one colour proves nothing: a new buffer might be cleared to it.
+        var kept = Varied(seen) && now.AsSpan().SequenceEqual(seen);
+        if (!kept)
+            Lost++;
+        return kept;
+    }
+
+    /// <summary>After a frame is drawn, before it is shown: keeps its two rows.</summary>
+    public void AfterDraw(int width, int height)
+    {
+        if (!Watching || width <= 0 || height <= 0)
             return;
-        var pp = device.PresentationParameters;
-        int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
-        rows = new[] { height / 5, height / 2, height * 4 / 5 }.Select(y => new Rectangle(0, y, width, 1)).ToArray();
-        seen = Read(device);
-    }
-
-    /// <summary>Before the second frame is drawn: compares the rows with the kept ones.</summary>
-    public void BeforeSecondFrame(GraphicsDevice device)
-    {
-        if (!Asking || seen == null)
-            return;
-        var now = Read(device);
-        var pp = device.PresentationParameters;
-        // A frame of one colour proves nothing: every buffer might be cleared to it.
-        var varied = seen.Any(c => c != seen[0]);
-        Kept = varied && rows.All(r => r.Width == pp.BackBufferWidth) && now.AsSpan().SequenceEqual(seen);
-        Asking = false;
-        seen = null;
-    }
-
-    /// <summary>The window changed size before the answer came: whatever it held is gone.</summary>
-    public void Resized()
-    {
-        if (Asking && seen != null)
+        if (seen.Length != width * 2)
         {
-            Asking = false;
-            Kept = false;
-            seen = null;
+            seen = new uint[width * 2];
+            now = new uint[width * 2];
+        }
+        Read(seen, width, height);
+        (seenWidth, seenHeight) = (width, height);
+    }
+
+    private void Read(uint[] into, int width, int height)
+    {
+        fixed (uint* p = into)
+        {
+            readPixels(0, height / 3, width, 1, GlRgba, GlUnsignedByte, p);
+            readPixels(0, height * 2 / 3, width, 1, GlRgba, GlUnsignedByte, p + width);
         }
     }
 
-    private Color[] Read(GraphicsDevice device)
+    private static bool Varied(uint[] row)
     {
-        var all = new Color[rows.Sum(r => r.Width)];
-        var at = 0;
-        foreach (var row in rows)
-        {
-            device.GetBackBufferData(row, all, at, row.Width);
-            at += row.Width;
-        }
-        return all;
+        for (var i = 1; i < row.Length; i++)
+            if (row[i] != row[0])
+                return true;
+        return false;
     }
 
-    private const int GlRendererString = 0x1F01;
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate nint GetProc([MarshalAs(UnmanagedType.LPStr)] string name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate nint GetString(int name);
-
-    /// <summary>GL_RENDERER of the current drawing context, asked through SDL (which MonoGame's
-    /// window runs on), or null when it cannot be asked.</summary>
-    private static string? GlRendererName()
+    private static nint Proc(delegate* unmanaged<byte*, nint> getProc, string name)
     {
-        try
-        {
-            foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll" })
-                if (NativeLibrary.TryLoad(name, typeof(Game).Assembly, null, out var lib)
-                    && NativeLibrary.TryGetExport(lib, "SDL_GL_GetProcAddress", out var fn))
-                {
-                    var proc = Marshal.GetDelegateForFunctionPointer<GetProc>(fn)("glGetString");
-                    if (proc == 0)
-                        return null;
-                    var text = Marshal.GetDelegateForFunctionPointer<GetString>(proc)(GlRendererString);
-                    return text == 0 ? null : Marshal.PtrToStringUTF8(text);
-                }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
-        {
-        }
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* p = bytes)
+            return getProc(p);
+    }
+
+    /// <summary>SDL's look-up of GL functions (MonoGame's window runs on SDL), or null.</summary>
+    private static delegate* unmanaged<byte*, nint> SdlGetProcAddress()
+    {
+        foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll" })
+            if (NativeLibrary.TryLoad(name, typeof(Game).Assembly, null, out var lib)
+                && NativeLibrary.TryGetExport(lib, "SDL_GL_GetProcAddress", out var fn))
+                return (delegate* unmanaged<byte*, nint>)fn;
         return null;
     }
 }

@@ -126,6 +126,8 @@ public sealed class SolitaireWindow : Game
             GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         renderer = new SceneRenderer(GraphicsDevice, art, options.FontPath);
         kept = new KeptBackBuffer(!options.WholeFrames);
+        if (!kept.Watching)
+            GameLog.Log($"Drawing whole frames (renderer {kept.Renderer ?? "unknown"}{(options.WholeFrames ? ", as asked" : "")})");
         GraphicsDevice.DeviceReset += (_, _) => renderer.Damage?.Forget();
         if (options.FrameLog != null)
             renderer.Stats.LogTo(options.FrameLog);
@@ -142,9 +144,6 @@ public sealed class SolitaireWindow : Game
 
     private void OnResize()
     {
-        // A new size is a new buffer: the next frame is drawn whole.
-        renderer?.Damage?.Forget();
-        kept?.Resized();
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0)
             return; // minimised
@@ -347,11 +346,11 @@ public sealed class SolitaireWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         var list = drawList ?? scene.BuildDrawList();
-        if (framesDrawn == 1)
-            KeepFrames();
+        var pp = GraphicsDevice.PresentationParameters;
+        if (kept.Watching)
+            KeepFrames(pp.BackBufferWidth, pp.BackBufferHeight);
         renderer.Draw(list);
-        if (framesDrawn == 0)
-            kept.AfterFirstFrame(GraphicsDevice);
+        kept.AfterDraw(pp.BackBufferWidth, pp.BackBufferHeight);
         idle.Drawn(list);
         framesDrawn++;
         if (framesDrawn == 1)
@@ -391,24 +390,27 @@ public sealed class SolitaireWindow : Game
 
     private KeptBackBuffer kept = null!;
 
-    /// <summary>Before the second frame: draws only what changes from now on if the window kept the first.</summary>
-    private void KeepFrames()
+    /// <summary>Before a frame: only what changed is drawn while the window holds the last frame.</summary>
+    private void KeepFrames(int width, int height)
     {
-        kept.BeforeSecondFrame(GraphicsDevice);
-        if (kept.Kept == true)
+        if (!kept.HoldsLastFrame(width, height))
         {
-            renderer.Damage = new FrameDamage();
-            renderer.CheckDamage = options.CheckFrames;
-            GameLog.Log($"Drawing only what changes: the window keeps its last frame (renderer {kept.Renderer}{(options.CheckFrames ? "; every such frame checked against a whole one" : "")})");
+            renderer.Damage?.Forget();
+            return;
         }
-        else
-            GameLog.Log($"Drawing whole frames (renderer {kept.Renderer ?? "unknown"}{(options.WholeFrames ? ", as asked" : "")})");
+        if (renderer.Damage != null)
+            return;
+        renderer.Damage = new FrameDamage();
+        renderer.CheckDamage = options.CheckFrames;
+        GameLog.Log($"Drawing only what changes: the window keeps its last frame (renderer {kept.Renderer}" +
+                    $"{(options.CheckFrames ? "; every frame drawn in parts is checked against a whole one" : "")})");
     }
 
     private string DamageLine()
     {
         var (partial, differed) = renderer.DamageFrames;
-        return $"{partial} of {framesDrawn} frames drawn in parts" + (renderer.CheckDamage ? $", {differed} of them unlike the whole frame" : "");
+        return $"{partial} of {framesDrawn} frames drawn in parts" + (renderer.CheckDamage ? $", {differed} of them unlike the whole frame" : "") +
+               (kept.Watching ? $"; the window lost its last frame {kept.Lost} times" : "");
     }
 
     private void WriteScreenshot(string path)

@@ -43,7 +43,7 @@ public sealed class FrameDamage
             rows = Math.Max(0, (height + Tile - 1) / Tile);
             shown = new ulong[columns * rows];
             building = new ulong[columns * rows];
-            known = false;
+            Forget();
         }
         Array.Fill(building, Mix(0x5EED, background));
     }
@@ -72,8 +72,8 @@ public sealed class FrameDamage
         float.IsNaN(pixel) ? 0 : (int)Math.Clamp(MathF.Floor(pixel / Tile), 0, count - 1);
 
     /// <summary>Ends the frame. True with the rectangles to draw (none when nothing changed); false
-    /// when the whole window must be drawn: the first frame, a new size, after <see cref="Forget"/>,
-    /// or when most of it changed.</summary>
+    /// when the whole window must be drawn: the first frame, the first of a new size or after
+    /// <see cref="Forget"/>, or when most of it changed.</summary>
     public bool End(out IReadOnlyList<ScreenRect> damage)
     {
         rects.Clear();

@@ -22,6 +22,18 @@ public sealed class DesktopProgramTests
         Assert.Contains("--cache-dir", DesktopOptions.Usage);
     }
 
+    [Theory]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--whole-frames" }, true, false)]
+    [InlineData(new[] { "--check-frames", "--data-dir", "/tmp/x" }, false, true)]
+    public void The_options_choose_how_frames_are_drawn(string[] args, bool whole, bool check)
+    {
+        var o = DesktopOptions.Parse(args);
+        Assert.Equal((whole, check), (o.WholeFrames, o.CheckFrames));
+        Assert.Contains("--whole-frames", DesktopOptions.Usage);
+        Assert.Contains("--check-frames", DesktopOptions.Usage);
+    }
+
     [Fact]
     public void The_picture_cache_lives_in_the_user_cache_folder_not_with_the_saves()
     {

@@ -23,12 +23,16 @@ public sealed class FrameDamageTests
         return (partial, rects.ToArray());
     }
 
+    /// <summary>A frame shown, so that the next can be drawn in parts.</summary>
+    private static void Settle(FrameDamage damage, IEnumerable<Drawn> quads, ulong background = 7, int width = Width, int height = Height) =>
+        Frame(damage, quads, background, width, height);
+
     private static readonly Drawn Table = new(R(0, 0, Width, Height), 1);
 
     private static Drawn Card(float x, float y, ulong look = 2) => new(R(x, y, x + 70, y + 98), look);
 
     [Fact]
-    public void TheFirstFrameANewSizeAndAForgottenFrameAreDrawnWhole()
+    public void TheFirstFrameAndTheFirstOfANewSizeOrAfterAForgottenFrameAreDrawnWhole()
     {
         var damage = new FrameDamage();
         var quads = new[] { Table, Card(100, 100) };
@@ -36,17 +40,16 @@ public sealed class FrameDamageTests
         var same = Frame(damage, quads);
         Assert.True(same.Partial);
         Assert.Empty(same.Rects);
-        Assert.False(Frame(damage, quads, width: Width + 10).Partial);
-        Assert.True(Frame(damage, quads, width: Width + 10).Partial);
+        Assert.Equal(new[] { false, true }, Enumerable.Range(0, 2).Select(_ => Frame(damage, quads, width: Width + 10).Partial).ToArray());
         damage.Forget();
-        Assert.False(Frame(damage, quads, width: Width + 10).Partial);
+        Assert.Equal(new[] { false, true }, Enumerable.Range(0, 2).Select(_ => Frame(damage, quads, width: Width + 10).Partial).ToArray());
     }
 
     [Fact]
     public void AMovedCardDamagesWhereItWasAndWhereItIsAndLittleElse()
     {
         var damage = new FrameDamage();
-        Frame(damage, new[] { Table, Card(100, 100), Card(400, 800, 3) });
+        Settle(damage, new[] { Table, Card(100, 100), Card(400, 800, 3) });
         var (partial, rects) = Frame(damage, new[] { Table, Card(110, 104), Card(400, 800, 3) });
         Assert.True(partial);
         var union = rects.Aggregate((a, b) => R(MathF.Min(a.Left, b.Left), MathF.Min(a.Top, b.Top), MathF.Max(a.Right, b.Right), MathF.Max(a.Bottom, b.Bottom)));
@@ -61,7 +64,7 @@ public sealed class FrameDamageTests
     public void TwoChangesFarApartAreDrawnAsTwoPartsNotTheirBoundingBox()
     {
         var damage = new FrameDamage();
-        Frame(damage, new[] { Table, Card(10, 10), Card(450, 850) });
+        Settle(damage, new[] { Table, Card(10, 10), Card(450, 850) });
         var (partial, rects) = Frame(damage, new[] { Table, Card(10, 10, 9), Card(450, 850, 9) });
         Assert.True(partial);
         Assert.Equal(2, rects.Length);
@@ -75,7 +78,7 @@ public sealed class FrameDamageTests
     {
         var damage = new FrameDamage();
         var panel = new Drawn(R(0, 0, Width, Height * 0.8f), 5);
-        Frame(damage, new[] { panel, Card(10, 10) });
+        Settle(damage, new[] { panel, Card(10, 10) });
         var next = change == "most" ? new[] { panel with { Look = 6 }, Card(10, 10) } : new[] { panel, Card(10, 10) };
         Assert.False(Frame(damage, next, background: change == "background" ? 8UL : 7UL).Partial);
     }
@@ -84,7 +87,7 @@ public sealed class FrameDamageTests
     public void TwoOverlappingCardsSwappedInOrderDamageTheirOverlap()
     {
         var damage = new FrameDamage();
-        Frame(damage, new[] { Table, Card(100, 100, 2), Card(130, 130, 3) });
+        Settle(damage, new[] { Table, Card(100, 100, 2), Card(130, 130, 3) });
         var (partial, rects) = Frame(damage, new[] { Table, Card(130, 130, 3), Card(100, 100, 2) });
         Assert.True(partial);
         Assert.Contains(rects, r => r.Contains(R(130, 130, 170, 198)));
@@ -96,7 +99,7 @@ public sealed class FrameDamageTests
         var damage = new FrameDamage();
         const int w = 500, h = 333;
         var table = new Drawn(R(0, 0, w, h), 1);
-        Frame(damage, new[] { table, Card(450, 280) }, width: w, height: h);
+        Settle(damage, new[] { table, Card(450, 280) }, width: w, height: h);
         var (partial, rects) = Frame(damage, new[] { table, Card(452, 281) }, width: w, height: h);
         Assert.True(partial);
         Assert.All(rects, r => Assert.True(R(0, 0, w, h).Contains(r), $"{r}"));
@@ -119,7 +122,7 @@ public sealed class FrameDamageTests
         var quads = new List<Drawn> { Table };
         for (var i = 0; i < 40; i++)
             quads.Add(RandomQuad(random));
-        Frame(damage, quads);
+        Settle(damage, quads);
         for (var round = 0; round < 12; round++)
         {
             var next = new List<Drawn>(quads);

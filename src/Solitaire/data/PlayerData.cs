@@ -85,6 +85,10 @@ public sealed class PlayerData : IStoredRecord
     public int mGetMonyFromADCount;
     public Dictionary<ResourceType, int> resDic = new();
     public List<SpecialCard> mSpecialCard = new();
+    /// <summary>A won game whose booking (the day's win, the win task) is still to come: set at the
+    /// win, cleared when it is booked. A start that finds it set books it: the program was stopped
+    /// on the win's screens without the window being closed.</summary>
+    public bool mWinToBook;
 
     /// <summary>A new day: today's counters start again and the bonus pool grows by 500 to 799.</summary>
     public void ResetEveryDay(Random? random = null)

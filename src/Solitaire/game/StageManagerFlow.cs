@@ -20,6 +20,8 @@ public partial class StageManager
             return false;
         WinBooked = true;
         var data = GameDataManager.Instance;
+        if (data.mPlayerData != null)
+            data.mPlayerData.mWinToBook = false;
         data.RestSingleData();
         data.Save();
         GC.Collect();
@@ -31,6 +33,20 @@ public partial class StageManager
         Guard(() => hud?.VisibleLayout(true), "table layout");
         data.Tasks?.AppendTaskInfo(eTaskType.win, ResourceType.None, 1);
         return true;
+    }
+
+    /// <summary>At the start: a win the last run never booked (stopped on the win's screens) is
+    /// booked now, the day's win and the win task, once.</summary>
+    private void BookWinLeftBehind()
+    {
+        var data = GameDataManager.Instance;
+        if (data.mPlayerData is not { mWinToBook: true } player)
+            return;
+        player.mWinToBook = false;
+        Guard(() => managerLogic.AddDialyProgram(), "daily progress");
+        data.Tasks?.AppendTaskInfo(eTaskType.win, ResourceType.None, 1);
+        data.Save();
+        GameLog.Log("A won game the last run left before booking it is booked: the day's wins and the win task count it");
     }
 
     private static void Guard(Action step, string what)

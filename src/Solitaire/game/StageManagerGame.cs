@@ -82,6 +82,7 @@ public partial class StageManager : Component, ICardActions, IHUDActions, IManag
         commandUpdater ??= CommandListUpdater.instanse;
         if (StatsSettings.HasInstance)
             managerLogic.Stats = StatsSettings.Instance;
+        BookWinLeftBehind();
     }
 
     protected internal override void OnDestroy()

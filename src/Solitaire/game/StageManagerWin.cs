@@ -66,7 +66,12 @@ public partial class StageManager
         managerLogic.SetStopStatsAndSetting();
         managerLogic.SetStatsStreak();
         if (player != null)
+        {
             managerLogic.SetStatsData(player);
+            // Booked when the player leaves the win; until then a stopped program books it at its next start.
+            player.mWinToBook = true;
+            GameDataManager.Instance.SavePlayerOnly();
+        }
         if (Settings.isCalendarGame)
             Board?.SaveMedalCurrentMonth();
         GameSound.Play(GameSound.Clips.Win);

@@ -43,18 +43,20 @@ public sealed class TableRig : IDisposable
     }
 
     /// <summary>The game started again on the saves of an earlier run: options, profile and the
-    /// unfinished game come from the folder.</summary>
-    public static TableRig Resume(string folder, int width = 1080, int height = 1920)
+    /// unfinished game come from the folder. <paramref name="tasks"/>, when given, hears what the
+    /// profile reports to the tasks from the start on.</summary>
+    public static TableRig Resume(string folder, int width = 1080, int height = 1920, IProfileTasks? tasks = null)
     {
-        var rig = new TableRig(folder, width, height);
+        var rig = new TableRig(folder, width, height, tasks);
         return rig;
     }
 
-    private TableRig(string folder, int width, int height)
+    private TableRig(string folder, int width, int height, IProfileTasks? tasks)
     {
         sandbox = new DataSandbox(folder, removeOnDispose: false);
         Host = new HeadlessHost(width, height);
         PlayerPrefAPI.Get();
+        GameDataManager.Instance.Tasks = tasks;
         GameDataManager.Instance.InitDataM();
         Parts = GameTable.Build(Host.Scene);
         Parts.Board.Random = new Random(5);

@@ -5,7 +5,8 @@ using SolitaireGame.Tests.DataLayer;
 namespace SolitaireGame.Tests.Board;
 
 /// <summary>A game won and the program killed before the player left the win (the banner, the
-/// dance, the result window): the next start deals a fresh game, and its counters start at zero.</summary>
+/// dance, the result window): the next start deals a fresh game, its counters start at zero, and
+/// the win the killed run never booked is booked then, once.</summary>
 [Collection(ProcessWideData.Name)]
 public class WinThenKillTests
 {
@@ -30,13 +31,22 @@ public class WinThenKillTests
                 Assert.True(rig.Player.mScore > 52);
                 // Killed: no quit, no last save.
             }
-            using var again = TableRig.Resume(folder);
-            Assert.NotEqual(won, again.Game.GetStartingCardsId());
-            Assert.Equal((0, 0, 0f), (again.Player.mScore, again.Player.mMoves, again.Player.mTimer));
-            Assert.Contains(again.Host.DrawList.Texts, t => t.Text == "Score: 0");
-            // The first points of the new deal count from zero.
-            again.TapStock();
-            Assert.Equal(0, again.Player.mScore);
+            var tasks = new SolitaireGame.Tests.Game.RecordingTasks();
+            using (var again = TableRig.Resume(folder, tasks: tasks))
+            {
+                Assert.NotEqual(won, again.Game.GetStartingCardsId());
+                Assert.Equal((0, 0, 0f), (again.Player.mScore, again.Player.mMoves, again.Player.mTimer));
+                Assert.Contains(again.Host.DrawList.Texts, t => t.Text == "Score: 0");
+                // The day's wins and the win tasks count the win the killed run left unbooked.
+                Assert.Equal((1, 1, false), (again.Player.mDialyProgress, tasks.reports.Count(r => r == "win None 1"), again.Player.mWinToBook));
+                // The first points of the new deal count from zero.
+                again.TapStock();
+                Assert.Equal(0, again.Player.mScore);
+                again.Quit();
+            }
+            // Booked once: a start after that books nothing more.
+            using var third = TableRig.Resume(folder, tasks: tasks);
+            Assert.Equal((1, 1), (third.Player.mDialyProgress, tasks.reports.Count(r => r == "win None 1")));
         }
         finally
         {

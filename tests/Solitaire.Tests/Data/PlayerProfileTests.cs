@@ -124,7 +124,8 @@ public class PlayerProfileTests : IDisposable
         string text = File.ReadAllText(box.PathOf("PlayerData.dat"));
         Assert.DoesNotContain('\n', text);
         Assert.StartsWith("{\"uId\":null,\"name\":null,\"getMoneyCount\":0,\"creatTime\":0,", text);
-        Assert.EndsWith(",\"resDic\":{},\"mSpecialCard\":[]}", text);
+        // The won game waiting to be booked comes last, after the record's own members.
+        Assert.EndsWith(",\"resDic\":{},\"mSpecialCard\":[],\"mWinToBook\":false}", text);
         Assert.Contains("\"historyRank\":[]", text);
         p.AddResource(ResourceType.amazonPiece2, 3);
         p.mSpecialCard.Add(new SpecialCard(eCardType.red, 7));

@@ -131,7 +131,7 @@ public class PlayerProfileTests : IDisposable
         p.mSpecialCard.Add(new SpecialCard(eCardType.red, 7));
         PersistentMaster.SaveJSON(p, "PlayerData");
         text = File.ReadAllText(box.PathOf("PlayerData.dat"));
-        Assert.EndsWith(",\"resDic\":{\"amazonPiece2\":3},\"mSpecialCard\":[{\"mType\":1,\"mID\":7}]}", text);
+        Assert.EndsWith(",\"resDic\":{\"amazonPiece2\":3},\"mSpecialCard\":[{\"mType\":1,\"mID\":7}],\"mWinToBook\":false}", text);
     }
 
     [Fact]

@@ -350,7 +350,10 @@ public sealed class SolitaireWindow : Game
         if (kept.Watching)
             KeepFrames(pp.BackBufferWidth, pp.BackBufferHeight);
         renderer.Draw(list);
-        kept.AfterDraw(pp.BackBufferWidth, pp.BackBufferHeight);
+        // Not the first frame: reading it back would hold the window's first picture until it is
+        // finished; the second is drawn whole in any case.
+        if (framesDrawn > 0)
+            kept.AfterDraw(pp.BackBufferWidth, pp.BackBufferHeight);
         idle.Drawn(list);
         framesDrawn++;
         if (framesDrawn == 1)

@@ -22,6 +22,8 @@ public sealed partial class SceneRenderer : IDisposable
     private static readonly Color Background = new(12, 48, 26);
 
     private readonly GraphicsDevice device;
+    private readonly IArtSource art;
+    private readonly Dictionary<string, PictureLayers?> layers = new(StringComparer.Ordinal);
     private readonly SpriteBatch batch;
     private readonly FontSystem regular;
     private readonly FontSystem bold;
@@ -41,6 +43,7 @@ public sealed partial class SceneRenderer : IDisposable
     public SceneRenderer(GraphicsDevice device, IArtSource art, string fontPath)
     {
         this.device = device;
+        this.art = art;
         batch = new SpriteBatch(device);
         colours = new PlainColours(device);
         text = new CountingTextRenderer(batch, Stats);
@@ -84,6 +87,8 @@ public sealed partial class SceneRenderer : IDisposable
         public Rect? Clip;
         public ScreenRect Bounds, Tall, Wide;
         public bool AxisAligned, Whole, Solid;
+        /// <summary>A repeating tile, its source reaching past the texture.</summary>
+        public bool Wrap;
         public int Text;
         public int FirstPiece, PieceCount;
         /// <summary>The painted mask's version, for a picture seen through one.</summary>
@@ -156,7 +161,7 @@ public sealed partial class SceneRenderer : IDisposable
             if (q.PieceCount == 0 || (region is { } r && !q.Bounds.Overlaps(r)))
                 continue;
             var wanted = BatchKind.Of(q.Solid, q.Text >= 0, background && i == bottom, q.Scale, q.Corner, q.Rotation,
-                BatchKind.IsLarge(q.Bounds.Area, windowArea));
+                BatchKind.IsLarge(q.Bounds.Area, windowArea), q.Wrap);
             if (kind != wanted || q.Clip != clip)
             {
                 if (begun)
@@ -228,7 +233,8 @@ public sealed partial class SceneRenderer : IDisposable
     private void Begin(Rect? clip, float height, BatchKind kind, ScreenRect? region)
     {
         var blend = kind.Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
-        var sampler = kind.Nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        var sampler = kind.Wrap ? (kind.Nearest ? SamplerState.PointWrap : SamplerState.LinearWrap)
+            : kind.Nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
         var pixels = device.Viewport.Bounds;
         Rectangle? scissor = clip is { } c ? Scissor(c, height) : null;
         if (region is { } r)
@@ -276,6 +282,8 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
         var placed = item.Place(item.Rect, height);
+        if (item.ImageType == ImageType.Simple && LayersOf(item.Sprite) is { } parts && AddLayers(item.Sprite, parts, placed, item, height, color))
+            return;
         var picture = Picture(item.Sprite, placed, item);
         if (picture == null)
             return;
@@ -294,6 +302,31 @@ public sealed partial class SceneRenderer : IDisposable
                 AddQuad(picture, src, item, item.Rect, height, color);
                 break;
         }
+    }
+
+    private PictureLayers? LayersOf(string name)
+    {
+        if (!layers.TryGetValue(name, out var known))
+            layers[name] = known = art.LayersOf(name);
+        return known;
+    }
+
+    /// <summary>A window-sized picture drawn as its three small layers: the smooth base (opaque, so it
+    /// still stands in for clearing the window), the grain repeating over it at the picture's own
+    /// pixel size, the shade over both. False (drawn whole) when a layer is missing.</summary>
+    private bool AddLayers(string name, PictureLayers parts, QuadPlacement placed, DrawItem item, float height, Color color)
+    {
+        if (art.SizeOf(name) is not { Width: > 0, Height: > 0 } full)
+            return false;
+        var under = Picture(parts.Base, placed, item);
+        var tile = pages.Tile(parts.Tile);
+        var over = Picture(parts.Shade, placed, item);
+        if (under == null || tile == null || over == null)
+            return false;
+        AddQuad(under, under.Source, item, item.Rect, height, color);
+        AddQuad(tile, new Rectangle(0, 0, full.Width, full.Height), item, item.Rect, height, color, wrap: true);
+        AddQuad(over, over.Source, item, item.Rect, height, color);
+        return true;
     }
 
     private PictureTexture? Picture(string name, QuadPlacement placed, DrawItem item)
@@ -337,7 +370,7 @@ public sealed partial class SceneRenderer : IDisposable
             }
     }
 
-    private void AddQuad(PictureTexture picture, Rectangle source, DrawItem item, Rect part, float height, Color color, int version = 0)
+    private void AddQuad(PictureTexture picture, Rectangle source, DrawItem item, Rect part, float height, Color color, int version = 0, bool wrap = false)
     {
         var placed = item.Place(part, height);
         var corner = new XnaVector2(placed.Corner.X, placed.Corner.Y);
@@ -368,6 +401,7 @@ public sealed partial class SceneRenderer : IDisposable
             AxisAligned = placed.Rotation == 0f && effects == SpriteEffects.None,
             Solid = ReferenceEquals(picture, pages.White),
             Version = version,
+            Wrap = wrap,
         };
         var bounds = q.AxisAligned ? new ScreenRect(corner.X, corner.Y, corner.X + size.X, corner.Y + size.Y) : TurnedBounds(corner, size, placed.Rotation);
         var clip = item.Clip is { } c ? Screen(Scissor(c, height)) : (ScreenRect?)null;

@@ -110,6 +110,29 @@ public sealed class TexturePages : IDisposable
         return placed;
     }
 
+    /// <summary>A picture meant to repeat (a grain tile): a texture of its own, so sampling past
+    /// its edge wraps round to the other side; null when the art has no picture of that name.</summary>
+    public PictureTexture? Tile(string name)
+    {
+        if (pictures.TryGetValue(name, out var known))
+            return known;
+        var image = art.Render(name);
+        if (image == null)
+        {
+            GameLog.Warning($"Sprite \"{name}\" not found: drawn as nothing");
+            pictures[name] = null;
+            return null;
+        }
+        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = name };
+        texture.SetData(image.Pixels, 0, image.Width * image.Height * 4);
+        ownTextures.Add(texture);
+        if (!art.KeepsPictures)
+            PixelBuffers.Return(image.Pixels);
+        made++;
+        // Nothing of a tile counts as opaque: it is laid over the picture it textures.
+        return pictures[name] = new PictureTexture(texture, new Rectangle(0, 0, image.Width, image.Height), null, 1f, default, 1);
+    }
+
     private readonly HashSet<string> aheadAsked = new(StringComparer.Ordinal);
 
     /// <summary>The first card face of a style shown: the rest of that style's deck (and the

@@ -140,7 +140,7 @@ public sealed class ArtSheetsBench : IBench
             Sheet(lib, names.Where(n => n.StartsWith($"card_face_{s}_", StringComparison.Ordinal) && !n.EndsWith("preview", StringComparison.Ordinal)), 13, 220, Path.Combine(folder, $"faces_{s}.png"));
         }
         Sheet(lib, names.Where(n => n.StartsWith("card_back", StringComparison.Ordinal) || n.StartsWith("badge", StringComparison.Ordinal) || n.EndsWith("preview", StringComparison.Ordinal) || n == SpriteNames.CardGlow), 6, 240, Path.Combine(folder, "backs.png"));
-        Sheet(lib, names.Where(n => n.StartsWith("table_bg", StringComparison.Ordinal) && !n.EndsWith("_wide", StringComparison.Ordinal) && !n.EndsWith("_thumb", StringComparison.Ordinal)), 4, 330, Path.Combine(folder, "tables.png"));
+        Sheet(lib, names.Where(n => n.StartsWith("table_bg", StringComparison.Ordinal) && !n.EndsWith("_wide", StringComparison.Ordinal) && !n.EndsWith("_thumb", StringComparison.Ordinal) && !n.EndsWith("_base", StringComparison.Ordinal)), 4, 330, Path.Combine(folder, "tables.png"));
         Sheet(lib, names.Where(n => n.EndsWith("_wide", StringComparison.Ordinal)), 2, 560, Path.Combine(folder, "tables_wide.png"));
         Sheet(lib, names.Where(n => n.StartsWith("pile_", StringComparison.Ordinal) || n.StartsWith("sprire", StringComparison.Ordinal)), 5, 220, Path.Combine(folder, "piles.png"));
         Sheet(lib, names.Where(n => n.StartsWith("icon_", StringComparison.Ordinal) || n == SpriteNames.Cash), 8, 170, Path.Combine(folder, "icons.png"));

@@ -7,6 +7,23 @@ internal static class ArtCatalog
 {
     public const int IconSize = IconArt.Size;
 
+    /// <summary>The table pictures a window may draw as layers, by name.</summary>
+    public static IReadOnlyDictionary<string, PictureLayers> Layers()
+    {
+        var layers = new Dictionary<string, PictureLayers>(StringComparer.Ordinal);
+        for (var k = 0; k < SpriteNames.TableBackgroundCount; k++)
+        {
+            if (TableArt.Layers(k) is not { } l)
+                continue;
+            foreach (var wide in new[] { false, true })
+            {
+                var table = wide ? SpriteNames.TableBackgroundWide(k) : SpriteNames.TableBackground(k);
+                layers[table] = new PictureLayers(SpriteNames.TableBase(table), l.GrainName, SpriteNames.TableShade(l.Vignette, wide));
+            }
+        }
+        return layers;
+    }
+
     public static IReadOnlyList<SpriteRecipe> All()
     {
         var list = new List<SpriteRecipe>(400);
@@ -46,6 +63,7 @@ internal static class ArtCatalog
         list.Add(new(SpriteNames.CardGlow, cw + 20, ch + 20, (c, _) => CardBackArt.DrawGlow(c, cw + 20, ch + 20)));
 
         const int pw = TableArt.PortraitWidth, ph = TableArt.PortraitHeight;
+        var shades = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < SpriteNames.TableBackgroundCount; i++)
         {
             var k = i;
@@ -57,6 +75,29 @@ internal static class ArtCatalog
                 c.Scale(unit);
                 TableArt.Draw(c, k, pw, ph, 1f);
             }));
+            if (TableArt.Layers(k) is not { } layered)
+                continue;
+            const int d = TableArt.LayerDivisor;
+            foreach (var (table, w, h, wide) in new[] { (SpriteNames.TableBackground(k), pw, ph, false), (SpriteNames.TableBackgroundWide(k), ph, pw, true) })
+            {
+                list.Add(new(SpriteNames.TableBase(table), w / d, h / d, (c, _) =>
+                {
+                    c.Scale(1f / d);
+                    TableArt.DrawBase(c, k, w, h);
+                }));
+                var shade = SpriteNames.TableShade(layered.Vignette, wide);
+                if (shades.Add(shade))
+                    list.Add(new(shade, w / d, h / d, (c, _) =>
+                    {
+                        c.Scale(1f / d);
+                        TableArt.DrawShade(c, layered.Vignette, w, h);
+                    }));
+            }
+        }
+        foreach (var grain in new[] { TableArt.FeltGrainName, TableArt.LinenGrainName })
+        {
+            var side = TableArt.GrainSize(grain);
+            list.Add(new(grain, side, side, (c, _) => c.DrawImage(TableArt.GrainTile(grain), 0, 0)));
         }
 
         list.Add(new(SpriteNames.FoundationEmpty, cw, ch, (c, f) => PileArt.Foundation(c, f, -1)));

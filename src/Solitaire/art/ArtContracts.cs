@@ -46,7 +46,19 @@ public interface IArtSource
     void DrawAhead(IReadOnlyList<string> names)
     {
     }
+
+    /// <summary>A picture that may be drawn as layers instead of itself; null for one that is
+    /// drawn as it is.</summary>
+    PictureLayers? LayersOf(string name) => null;
 }
+
+/// <summary>
+/// A full-window picture made of three small ones: <see cref="Base"/>, smooth and opaque, stretched
+/// over the whole; <see cref="Tile"/>, fine grain laid over it repeating, one tile pixel to a pixel
+/// of the full picture; <see cref="Shade"/>, smooth and see-through, stretched over both. Drawn in
+/// that order they give the full picture for a small part of its memory.
+/// </summary>
+public sealed record PictureLayers(string Base, string Tile, string Shade);
 
 /// <summary>Where sound clips come from, by clip name. A clip is a whole RIFF WAVE file.</summary>
 public interface ISoundSource

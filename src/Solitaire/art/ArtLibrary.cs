@@ -58,6 +58,10 @@ public sealed class ArtLibrary : IArtSource, IDisposable
 
     public bool KeepsPictures => KeepInMemory;
 
+    private static readonly IReadOnlyDictionary<string, PictureLayers> layers = ArtCatalog.Layers();
+
+    public PictureLayers? LayersOf(string name) => layers.GetValueOrDefault(name);
+
     /// <summary>The cache folder of this version, or null when pictures are not kept on disk.</summary>
     public string? CacheFolder => cache?.Folder;
 

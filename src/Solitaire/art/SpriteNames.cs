@@ -77,6 +77,13 @@ public static class SpriteNames
         return $"table_bg_{index}_wide";
     }
 
+    /// <summary>The smooth glow under a layered table's grain (see <see cref="TableArt"/>).</summary>
+    public static string TableBase(string table) => table + "_base";
+
+    /// <summary>The vignette over a layered table's grain, by its darkest alpha and the window's
+    /// shape: the tables that darken alike share it.</summary>
+    public static string TableShade(int alpha, bool wide) => $"table_vignette_{alpha}" + (wide ? "_wide" : "");
+
     /// <summary>A small picture of a table for the skin shop.</summary>
     public static string TableBackgroundThumb(int index)
     {

@@ -14,34 +14,74 @@ internal static class TableArt
     // Texture tiles are made once and laid pixel on pixel: fetching a stretched tile costs several
     // times more than drawing the whole table.
     private static readonly Lazy<SKImage> Grain = new(() => NoiseTile(256, 0, 0, 34, 0));
-    private static readonly Lazy<SKImage> FeltGrain = new(() => NoiseTile(512, 16, 10, 34, 0));
-    private static readonly Lazy<SKImage> Linen = new(() => NoiseTile(500, 10, 14, 22, 5));
+    private const int FeltGrainSize = 512, LinenSize = 500;
+    private static readonly Lazy<SKImage> FeltGrain = new(() => NoiseTile(FeltGrainSize, 16, 10, 34, 0));
+    private static readonly Lazy<SKImage> Linen = new(() => NoiseTile(LinenSize, 10, 14, 22, 5));
 
     /// <summary>Draws table <paramref name="index"/> filling width x height. <paramref name="unit"/> is
     /// the size of one pixel of the full-size picture (1 at full size, smaller for a thumbnail).</summary>
     public static void Draw(SKCanvas c, int index, float width, float height, float unit = 1f)
     {
         var rect = new SKRect(0, 0, width, height);
+        if (Layers(index) is { } layered)
+        {
+            DrawBase(c, layered, rect);
+            Texture(c, rect, layered.Grain.Value, unit, 255);
+            Vignette(c, rect, layered.Vignette);
+            return;
+        }
         switch (index)
         {
-            case 0: Felt(c, rect, unit, new SKColor(0x34, 0x96, 0x58), new SKColor(0x0A, 0x3A, 0x20)); break;
-            case 1: Felt(c, rect, unit, new SKColor(0x2E, 0x72, 0xB8), new SKColor(0x0A, 0x22, 0x4E)); break;
-            case 2: Felt(c, rect, unit, new SKColor(0xB0, 0x2A, 0x40), new SKColor(0x46, 0x05, 0x12)); break;
             case 3: Velvet(c, rect, unit); break;
             case 4: Walnut(c, rect, unit); break;
             case 5: Lagoon(c, rect, unit); break;
-            case 6: Night(c, rect, unit); break;
-            default: Slate(c, rect, unit); break;
+            default: Night(c, rect, unit); break;
         }
     }
 
-    private static void Felt(SKCanvas c, SKRect r, float unit, SKColor centre, SKColor edge)
+    /// <summary>The pictures of a layered table's window layers are this many times smaller than
+    /// the table: both are smooth, and stretched back they look the same.</summary>
+    public const int LayerDivisor = 4;
+
+    /// <summary>A table that is a smooth glow, a repeating grain and a vignette, and so can be shown
+    /// as three small pictures instead of one the size of the window.</summary>
+    internal sealed record Layered(SKColor Centre, SKColor Middle, SKColor Edge, Lazy<SKImage> Grain, string GrainName, byte Vignette);
+
+    public const string FeltGrainName = "table_grain_felt";
+    public const string LinenGrainName = "table_grain_linen";
+
+    internal static Layered? Layers(int index) => index switch
+    {
+        0 => Felt(new SKColor(0x34, 0x96, 0x58), new SKColor(0x0A, 0x3A, 0x20)),
+        1 => Felt(new SKColor(0x2E, 0x72, 0xB8), new SKColor(0x0A, 0x22, 0x4E)),
+        2 => Felt(new SKColor(0xB0, 0x2A, 0x40), new SKColor(0x46, 0x05, 0x12)),
+        3 or 4 or 5 or 6 => null,
+        // Slate: linen weave, fine crossing threads baked into the tile with the grain.
+        _ => new Layered(new SKColor(0x56, 0x62, 0x72), new SKColor(0x2C, 0x34, 0x40), new SKColor(0x14, 0x18, 0x20), Linen, LinenGrainName, 150),
+    };
+
+    private static Layered Felt(SKColor centre, SKColor edge) =>
+        new(centre, Ink.Mix(centre, edge, 0.55f), edge, FeltGrain, FeltGrainName, 150);
+
+    /// <summary>The smooth glow of a layered table, over width x height.</summary>
+    public static void DrawBase(SKCanvas c, int index, float width, float height) =>
+        DrawBase(c, Layers(index) ?? throw new ArgumentException($"Table {index} is not layered"), new SKRect(0, 0, width, height));
+
+    /// <summary>A layered table's vignette (darkest at <paramref name="alpha"/>), over width x height, on a clear canvas.</summary>
+    public static void DrawShade(SKCanvas c, byte alpha, float width, float height) =>
+        Vignette(c, new SKRect(0, 0, width, height), alpha);
+
+    /// <summary>The grain tile of that name, as it is laid on the table.</summary>
+    internal static SKImage GrainTile(string grainName) => (grainName == LinenGrainName ? Linen : FeltGrain).Value;
+
+    /// <summary>The grain tile's side, known without making it.</summary>
+    internal static int GrainSize(string grainName) => grainName == LinenGrainName ? LinenSize : FeltGrainSize;
+
+    private static void DrawBase(SKCanvas c, Layered l, SKRect r)
     {
         var radius = MathF.Max(r.Width, r.Height) * 0.75f;
-        using (var bg = Ink.Radial(r.MidX, r.Height * 0.42f, radius, centre, Ink.Mix(centre, edge, 0.55f), edge))
-            c.DrawRect(r, bg);
-        Texture(c, r, FeltGrain.Value, unit, 255);
-        Vignette(c, r, 150);
+        using var bg = Ink.Radial(r.MidX, r.Height * 0.42f, radius, l.Centre, l.Middle, l.Edge);
+        c.DrawRect(r, bg);
     }
 
     private static void Velvet(SKCanvas c, SKRect r, float unit)
@@ -169,16 +209,6 @@ internal static class TableArt
         }
         Texture(c, r, Grain.Value, unit, 110);
         Vignette(c, r, 120);
-    }
-
-    private static void Slate(SKCanvas c, SKRect r, float unit)
-    {
-        var radius = MathF.Max(r.Width, r.Height) * 0.75f;
-        using (var bg = Ink.Radial(r.MidX, r.Height * 0.42f, radius, new SKColor(0x56, 0x62, 0x72), new SKColor(0x2C, 0x34, 0x40), new SKColor(0x14, 0x18, 0x20)))
-            c.DrawRect(r, bg);
-        // Linen weave: fine crossing threads, baked into the tile with the grain.
-        Texture(c, r, Linen.Value, unit, 255);
-        Vignette(c, r, 150);
     }
 
     /// <summary>Lays a repeating noise tile over the rect at the given pixel scale.</summary>

@@ -9,27 +9,30 @@ public sealed class BatchKindTests
 {
     public static IEnumerable<object[]> Cases() => new object[][]
     {
-        // what, plain, text, opaque, scale x, scale y, corner x, corner y, rotation, plain colour, nearest
-        new object[] { "a shade", true, false, false, 1080, 1920, 0, 0, 0, true, false },
-        new object[] { "an opaque plain ground", true, false, true, 1080, 1920, 0, 0, 0, true, false },
-        new object[] { "the table laid pixel on pixel", false, false, true, 1, 1, 0, 0, 0, false, true },
-        new object[] { "the table a hair off the pixel", false, false, true, 1, 1, 0.0004f, -0.0004f, 0, false, true },
-        new object[] { "the table between pixels", false, false, true, 1, 1, 0.4f, 0, 0, false, false },
-        new object[] { "the table half a pixel down", false, false, true, 1, 1, 0, 0.5f, 0, false, false },
-        new object[] { "the table halved", false, false, true, 0.5f, 0.5f, 0, 0, 0, false, false },
-        new object[] { "the table stretched one way", false, false, true, 1, 1.5f, 0, 0, 0, false, false },
-        new object[] { "the table turned", false, false, true, 1, 1, 0, 0, 0.3f, false, false },
-        new object[] { "a blended card laid pixel on pixel", false, false, false, 1, 1, 170, 150, 0, false, false },
-        new object[] { "text on whole pixels", false, true, false, 1, 1, 38, 798, 0, false, false },
+        // what, plain, text, opaque, scale x, scale y, corner x, corner y, rotation, plain colour, nearest, a repeating tile
+        new object[] { "a shade", true, false, false, 1080, 1920, 0, 0, 0, true, false, false },
+        new object[] { "an opaque plain ground", true, false, true, 1080, 1920, 0, 0, 0, true, false, false },
+        new object[] { "the table laid pixel on pixel", false, false, true, 1, 1, 0, 0, 0, false, true, false },
+        new object[] { "the table a hair off the pixel", false, false, true, 1, 1, 0.0004f, -0.0004f, 0, false, true, false },
+        new object[] { "the table between pixels", false, false, true, 1, 1, 0.4f, 0, 0, false, false, false },
+        new object[] { "the table half a pixel down", false, false, true, 1, 1, 0, 0.5f, 0, false, false, false },
+        new object[] { "the table halved", false, false, true, 0.5f, 0.5f, 0, 0, 0, false, false, false },
+        new object[] { "the table stretched one way", false, false, true, 1, 1.5f, 0, 0, 0, false, false, false },
+        new object[] { "the table turned", false, false, true, 1, 1, 0, 0, 0.3f, false, false, false },
+        new object[] { "a blended card laid pixel on pixel", false, false, false, 1, 1, 170, 150, 0, false, false, false },
+        new object[] { "text on whole pixels", false, true, false, 1, 1, 38, 798, 0, false, false, false },
+        new object[] { "the grain tile laid pixel on pixel", false, false, false, 1, 1, 0, 0, 0, false, true, true },
+        new object[] { "the grain tile between pixels", false, false, false, 1, 1, 0.5f, 0, 0, false, false, true },
+        new object[] { "the grain tile halved", false, false, false, 0.5f, 0.5f, 0, 0, 0, false, false, true },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Quads_are_handed_over_by_what_they_need(string what, bool plain, bool text, bool opaque, float sx, float sy, float cx, float cy,
-        float rotation, bool plainColour, bool nearest)
+        float rotation, bool plainColour, bool nearest, bool wrap)
     {
-        var kind = BatchKind.Of(plain, text, opaque, new XnaVector2(sx, sy), new XnaVector2(cx, cy), rotation, large: true);
-        Assert.True(kind == new BatchKind(opaque, plainColour, nearest), $"{what}: {kind}");
+        var kind = BatchKind.Of(plain, text, opaque, new XnaVector2(sx, sy), new XnaVector2(cx, cy), rotation, large: true, wrap);
+        Assert.True(kind == new BatchKind(opaque, plainColour, nearest, wrap), $"{what}: {kind}");
     }
 
     [Theory]

@@ -101,7 +101,7 @@ public sealed class DesktopProgramTests
             Assert.Fail("the program ran on without a display");
         }
         var text = await errors + await output;
-        Assert.Equal(3, game.ExitCode);
+        Assert.True(game.ExitCode == 3, $"exit code {game.ExitCode}: {text}");
         Assert.Contains(says, text);
         Assert.Contains("xvfb-run -a ", text);
         Assert.False(File.Exists(Path.Combine(data.Path, "shot.png")));

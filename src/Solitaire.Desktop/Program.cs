@@ -62,19 +62,26 @@ public static class Program
         DataFolder.Configure(options.DataDir);
         // The frame never waits for the disk: saves are written by a thread of their own.
         SaveWriter.Shared.StartBackground();
+        // The picture library (with the pictures the last start's first frame showed, read back)
+        // and the notifier are made beside the opening window, which keeps the main thread busy.
+        var beside = Task.Run(() =>
+        {
+            var library = new ArtLibrary(options.CacheDir);
+            library.ReadFirstFrameAhead();
+            // Reminders go to the desktop's notification service on the session bus.
+            var notifier = new FreedesktopNotifier();
+            AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
+            return (Art: library, Notifier: notifier);
+        });
         try
         {
-            using var art = new ArtLibrary(options.CacheDir);
-            // Reminders go to the desktop's notification service on the session bus.
-            using var notifier = new FreedesktopNotifier();
-            AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
             Action<GameScene> start = options.Demo
                 ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
                 : scene => GameEntry.Boot(scene, splash: true);
             SolitaireWindow window;
             try
             {
-                window = new SolitaireWindow(options, art, new SoundLibrary(), start);
+                window = new SolitaireWindow(options, () => beside.GetAwaiter().GetResult().Art, new SoundLibrary(), start);
             }
             catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException)
             {
@@ -114,6 +121,19 @@ public static class Program
         {
             // Whatever way the program ends, the saves asked for are written before it does.
             SaveWriter.Shared.Stop();
+            try
+            {
+                beside.Wait(TimeSpan.FromSeconds(5));
+            }
+            catch (AggregateException e)
+            {
+                GameLog.Warning($"The pictures and reminders could not be set up: {e.InnerException?.Message ?? e.Message}");
+            }
+            if (beside.IsCompletedSuccessfully)
+            {
+                beside.Result.Notifier.Dispose();
+                beside.Result.Art.Dispose();
+            }
         }
     }
 }

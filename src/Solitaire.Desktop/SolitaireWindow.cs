@@ -19,7 +19,8 @@ public sealed class SolitaireWindow : Game
 {
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
-    private readonly IArtSource art;
+    private readonly Func<IArtSource> artSource;
+    private IArtSource art = null!;
     private readonly ISoundSource? sounds;
     private readonly Action<GameScene> start;
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
@@ -41,11 +42,13 @@ public sealed class SolitaireWindow : Game
     private volatile bool closeAsked;
     private readonly WindowShaper shaper;
 
+    /// <param name="art">The pictures, asked for once the window is open (they may still be on
+    /// their way while it opens).</param>
     /// <param name="start">Puts the game (or the demonstration) into the new scene.</param>
-    public SolitaireWindow(DesktopOptions options, IArtSource art, ISoundSource? sounds, Action<GameScene> start)
+    public SolitaireWindow(DesktopOptions options, Func<IArtSource> art, ISoundSource? sounds, Action<GameScene> start)
     {
         this.options = options;
-        this.art = art;
+        artSource = art;
         this.sounds = sounds;
         this.start = start;
         graphics = new GraphicsDeviceManager(this)
@@ -121,6 +124,7 @@ public sealed class SolitaireWindow : Game
         // this empty one, the first frame would be drawn into the default 800 x 480 and cut off.
         GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Present();
+        art = artSource();
         audio = new DesktopAudio(sounds);
         scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, audio,
             GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -361,7 +365,10 @@ public sealed class SolitaireWindow : Game
             // The drawing library is not needed for the first frame: it is opened beside the
             // loading screen, off the main loop, before the first picture or text needs it.
             if (art is ArtLibrary library)
+            {
+                library.FirstFrameDrawn();
                 ThreadPool.QueueUserWorkItem(_ => library.WarmUp());
+            }
             firstFrameAt = sinceStart.Elapsed;
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
             GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +

@@ -9,7 +9,7 @@ internal sealed record SpriteRecipe(string Name, int Width, int Height, Action<S
 /// <summary>Every picture of the game, drawn in code by name. Pictures are drawn when asked for
 /// (so start-up pays only for what the table shows) and, when a cache folder is given, kept on
 /// disk so the next start reads them back instead of drawing them again.</summary>
-public sealed class ArtLibrary : IArtSource, IDisposable
+public sealed partial class ArtLibrary : IArtSource, IDisposable
 {
     /// <summary>Raise this whenever a drawing changes on purpose; the build's own identity is part
     /// of the cache key too, so a forgotten raise still never shows stale pictures.</summary>
@@ -79,6 +79,9 @@ public sealed class ArtLibrary : IArtSource, IDisposable
             return null;
         if (memory.TryGetValue(name, out var kept))
             return kept;
+        NoteShown(name);
+        if (TakeReadAhead(name) is { } early)
+            return early;
         var image = cache?.TryRead(recipe) ?? Draw(recipe);
         if (KeepInMemory)
             memory[name] = image;

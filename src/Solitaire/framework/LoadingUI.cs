@@ -111,7 +111,9 @@ public sealed class LoadingUI : UIBase
 
         var table = UiKit.Fill(root, "bg").AddComponent<Image>();
         table.GameObject.AddComponent<TableBackground>();
-        UiKit.Fill(root, "shade").AddComponent<Image>().Color = new Color(0.01f, 0.03f, 0.03f, 0.55f);
+        // Plain black: the window folds a black shade into the table under it instead of blending
+        // it over every pixel (a tint of a few levels was not worth that).
+        UiKit.Fill(root, "shade").AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
 
         // A fan of the four aces over the title.
         var fan = UiKit.Box(root, "Logo", new Vector2(760, 460), new Vector2(0, 420));

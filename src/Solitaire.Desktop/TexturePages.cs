@@ -78,13 +78,8 @@ public sealed class TexturePages : IDisposable
                 return known;
             // Shown larger than kept: made again, finer.
         }
-        var image = art.Render(name);
-        if (image == null)
-        {
-            GameLog.Warning($"Sprite \"{name}\" not found: drawn as nothing");
-            pictures[name] = null;
+        if (Render(name) is not { } image)
             return null;
-        }
         var divisor = PicturePixels.Divisor(screenPerPixel, image.Width, image.Height, type);
         if (known != null)
             divisor = Math.Min(divisor, known.Divisor / 2);
@@ -116,13 +111,8 @@ public sealed class TexturePages : IDisposable
     {
         if (pictures.TryGetValue(name, out var known))
             return known;
-        var image = art.Render(name);
-        if (image == null)
-        {
-            GameLog.Warning($"Sprite \"{name}\" not found: drawn as nothing");
-            pictures[name] = null;
+        if (Render(name) is not { } image)
             return null;
-        }
         var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = name };
         texture.SetData(image.Pixels, 0, image.Width * image.Height * 4);
         ownTextures.Add(texture);
@@ -131,6 +121,18 @@ public sealed class TexturePages : IDisposable
         made++;
         // Nothing of a tile counts as opaque: it is laid over the picture it textures.
         return pictures[name] = new PictureTexture(texture, new Rectangle(0, 0, image.Width, image.Height), null, 1f, default, 1);
+    }
+
+    /// <summary>The art's picture; a missing one is noted once and drawn as nothing from then on.</summary>
+    private ArtImage? Render(string name)
+    {
+        var image = art.Render(name);
+        if (image == null)
+        {
+            GameLog.Warning($"Sprite \"{name}\" not found: drawn as nothing");
+            pictures[name] = null;
+        }
+        return image;
     }
 
     private readonly HashSet<string> aheadAsked = new(StringComparer.Ordinal);

@@ -129,6 +129,8 @@ public sealed class SolitaireWindow : Game
         scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, audio,
             GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         renderer = new SceneRenderer(GraphicsDevice, art, options.FontPath);
+        // Texts are measured by the fonts they are drawn with.
+        TextMetrics.WindowMeasure = renderer.MeasureLine;
         kept = new KeptBackBuffer(!options.WholeFrames);
         if (!kept.Watching)
             GameLog.Log($"Drawing whole frames (renderer {kept.Renderer ?? "unknown"}{(options.WholeFrames ? ", as asked" : "")})");
@@ -362,12 +364,14 @@ public sealed class SolitaireWindow : Game
         framesDrawn++;
         if (framesDrawn == 1)
         {
-            // The drawing library is not needed for the first frame: it is opened beside the
-            // loading screen, off the main loop, before the first picture or text needs it.
+            // The drawing library is not needed for the first frame. When the first frame had to
+            // draw its pictures, more will be drawn soon: the library is opened beside the loading
+            // screen, off the main loop, before they need it. When they were all read back, it is
+            // opened only if a picture must be drawn (texts are measured by the window's fonts).
             if (art is ArtLibrary library)
             {
                 library.FirstFrameDrawn();
-                ThreadPool.QueueUserWorkItem(_ => library.WarmUp());
+                ThreadPool.QueueUserWorkItem(_ => library.WarmUp(onlyIfDrawing: true));
             }
             firstFrameAt = sinceStart.Elapsed;
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -469,6 +473,7 @@ public sealed class SolitaireWindow : Game
         if (renderer != null)
             GameLog.Log($"Frames: {DamageLine()}");
         renderer?.Stats.Close();
+        TextMetrics.WindowMeasure = null;
         renderer?.Dispose();
         audio?.Dispose();
         GameLog.Log($"Peak resident memory {FrameStats.PeakResidentKiB()} KiB");

@@ -164,14 +164,20 @@ public sealed partial class ArtLibrary : IArtSource, IDisposable
 
     /// <summary>Opens the font faces (and with them the drawing library) if nothing has yet, so the
     /// first picture drawn or text measured later does not pay for it. Meant for a thread of its
-    /// own once the first frame is up; a font that cannot be opened is left for its user to report.</summary>
-    public void WarmUp()
+    /// own once the first frame is up; a font that cannot be opened is left for its user to report.
+    /// With <paramref name="onlyIfDrawing"/>, only when this library has had to draw a picture (its
+    /// cache was empty or stale): with every picture read back, the drawing library may never be
+    /// needed, and it takes several megabytes once open.</summary>
+    public void WarmUp(bool onlyIfDrawing = false)
     {
+        if (onlyIfDrawing && DrawnCount == 0)
+            return;
         try
         {
             _ = fonts.Regular;
             _ = fonts.Bold;
-            _ = TextMetrics.HasFont;
+            if (TextMetrics.WindowMeasure == null)
+                _ = TextMetrics.HasFont;
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {

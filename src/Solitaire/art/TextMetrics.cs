@@ -29,12 +29,20 @@ public static class TextMetrics
         }
     }
 
+    /// <summary>The window's own measure of a line in pixels, at a font size in pixels (the height of
+    /// a line), bold or not: set by a window that draws text, so a text is measured by the fonts it
+    /// is drawn with and the drawing library need not be opened for it. Null: the font files are
+    /// measured here.</summary>
+    public static Func<string, float, bool, float>? WindowMeasure { get; set; }
+
     /// <summary>The width of one line of text.</summary>
     public static float Width(string line, float fontSize, bool bold, float pixelsPerUnit = 1f)
     {
         if (string.IsNullOrEmpty(line))
             return 0f;
         float pixels = MathF.Max(1f, MathF.Round(fontSize * pixelsPerUnit));
+        if (WindowMeasure is { } measure)
+            return measure(line, pixels, bold) / pixelsPerUnit;
         if (Faces.Value is not { } faces)
             return line.Length * pixels * (bold ? 0.62f : 0.56f) / pixelsPerUnit;
         using var font = new SKFont(bold ? faces.Bold : faces.Regular, 100f);

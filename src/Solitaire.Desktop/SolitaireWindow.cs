@@ -371,7 +371,7 @@ public sealed class SolitaireWindow : Game
             if (art is ArtLibrary library)
             {
                 library.FirstFrameDrawn();
-                ThreadPool.QueueUserWorkItem(_ => library.WarmUp(onlyIfDrawing: true));
+                ThreadPool.QueueUserWorkItem(_ => library.WarmUp());
             }
             firstFrameAt = sinceStart.Elapsed;
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;

@@ -138,7 +138,7 @@ public sealed class TexturePages : IDisposable
     private readonly HashSet<string> aheadAsked = new(StringComparer.Ordinal);
 
     /// <summary>The first card face of a style shown: the rest of that style's deck (and the
-    /// special backs a deal may show) are drawn ahead beside the game, so a card turned up later
+    /// special backs a deal may show, and the salute's signs) are drawn ahead beside the game, so a card turned up later
     /// is read back from the picture cache instead of drawn in the middle of a frame.</summary>
     private void DrawAheadWith(string name)
     {
@@ -149,7 +149,7 @@ public sealed class TexturePages : IDisposable
     }
 
     /// <summary>The pictures shown soon after <paramref name="name"/>: for a card face, every face of
-    /// its style and the special backs; nothing for any other picture.</summary>
+    /// its style, the special backs and the salute's suit signs; nothing for any other picture.</summary>
     internal static IReadOnlyList<string> DrawnTogether(string name)
     {
         const string face = "card_face_";
@@ -166,6 +166,8 @@ public sealed class TexturePages : IDisposable
                 names.Add(SpriteNames.CardFace(style, suit, rank));
         names.Add(SpriteNames.CardBackGold);
         names.Add(SpriteNames.CardBackRed);
+        // The first card on a foundation throws its suit's sign.
+        names.AddRange(SpriteNames.SaluteSigns);
         return names;
     }
 

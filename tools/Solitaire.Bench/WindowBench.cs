@@ -92,7 +92,9 @@ public sealed class WindowBench : IBench
             }
             Console.WriteLine($"window: {rounds} rounds of {frames} frames at 1080 x 1920; warm-up run first (fills the picture cache)");
             var warm = Path.Combine(work, "warm");
-            RunGameFrames(game, warm, Script(200), env, cacheFrom: null);
+            // The whole script, so the cache holds every picture the rounds show, as a returning
+            // player's does: a picture first drawn in a round would open the drawing library there.
+            RunGameFrames(game, warm, Script(frames), env, cacheFrom: null);
             var results = new List<Round>();
             for (var r = 0; r < rounds; r++)
             {

@@ -162,15 +162,15 @@ public sealed partial class ArtLibrary : IArtSource, IDisposable
     private readonly object ahead = new();
     private bool closed;
 
-    /// <summary>Opens the font faces (and with them the drawing library) if nothing has yet, so the
-    /// first picture drawn or text measured later does not pay for it. Meant for a thread of its
-    /// own once the first frame is up; a font that cannot be opened is left for its user to report.
-    /// With <paramref name="onlyIfDrawing"/>, only when this library has had to draw a picture (its
-    /// cache was empty or stale): with every picture read back, the drawing library may never be
-    /// needed, and it takes several megabytes once open.</summary>
-    public void WarmUp(bool onlyIfDrawing = false)
+    /// <summary>When this library has had to draw a picture (its cache was empty or stale, so more
+    /// will be drawn soon), opens the font faces and with them the drawing library, so the next
+    /// picture drawn or text measured does not pay for it. With every picture read back it does
+    /// nothing: the drawing library may then never be needed, and it takes several megabytes once
+    /// open. Meant for a thread of its own once the first frame is up; a font that cannot be
+    /// opened is left for its user to report.</summary>
+    public void WarmUp()
     {
-        if (onlyIfDrawing && DrawnCount == 0)
+        if (DrawnCount == 0)
             return;
         try
         {

@@ -46,6 +46,9 @@ public static class SpriteNames
 
     private static readonly string[] SuitWords = { "diamonds", "hearts", "clubs", "spades" };
 
+    /// <summary>The signs a foundation's salute throws, by suit.</summary>
+    public static IReadOnlyList<string> SaluteSigns { get; } = Enumerable.Range(0, 4).Select(suit => SuitSign(FaceClassic, suit)).ToArray();
+
     /// <summary>A large suit sign in the colour a face style gives that suit. Only the four-colour
     /// style has signs of its own (a blue diamond and a green club); every other sign is shared.</summary>
     public static string SuitSign(int style, int suit)

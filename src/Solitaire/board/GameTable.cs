@@ -56,7 +56,7 @@ public static class GameTable
         var burst = saluteObject.AddComponent<Image>();
         burst.RaycastTarget = false;
         board.Salute.suitParticle = burst;
-        board.Salute.suitTextures = new[] { "suit_diamonds", "suit_hearts", "suit_clubs", "suit_spades" }
+        board.Salute.suitTextures = SolitaireGame.Art.SpriteNames.SaluteSigns
             .Select(name => scene.Resources.HasSprite(name) ? name : SolitaireGame.Art.SpriteNames.Star).ToArray();
         board.dance = DanceIniter.Build(board);
 

@@ -3,8 +3,9 @@ using SolitaireGame.Desktop;
 
 namespace SolitaireGame.Tests.Desktop;
 
-/// <summary>The first card face shown brings the rest of its deck to be drawn ahead; no other
-/// picture brings anything, and nothing outside the style it showed.</summary>
+/// <summary>The first card face shown brings the rest of its deck to be drawn ahead, with the
+/// special backs and the salute's signs; no other picture brings anything, and no face outside
+/// the style it showed.</summary>
 public sealed class DrawnTogetherTests
 {
     [Theory]
@@ -15,7 +16,7 @@ public sealed class DrawnTogetherTests
     {
         var ahead = TexturePages.DrawnTogether(shown);
         var deck = Enumerable.Range(0, 4).SelectMany(suit => Enumerable.Range(1, 13).Select(rank => SpriteNames.CardFace(style, suit, rank)));
-        Assert.Equal(deck.Concat(new[] { SpriteNames.CardBackGold, SpriteNames.CardBackRed }), ahead);
+        Assert.Equal(deck.Concat(new[] { SpriteNames.CardBackGold, SpriteNames.CardBackRed, "suit_diamonds", "suit_hearts", "suit_clubs", "suit_spades" }), ahead);
     }
 
     [Theory]

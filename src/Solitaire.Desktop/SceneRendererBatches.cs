@@ -17,10 +17,10 @@ internal readonly record struct BatchKind(bool Opaque, bool PlainColour, bool Ne
     /// pixel on pixel (one texel a pixel, corner on a whole pixel, not turned), samples every
     /// texel at its centre, where smooth sampling gives the texel itself: the nearest texel gives
     /// the same colours for less work. Blended pictures stay smooth, in one batch with the text
-    /// between them (a batch a sampling would cost more than it saves).
+    /// between them (a batch a sampling would cost more than it saves). A repeating tile has a
+    /// texture and a batch of its own, sampled round its edges; laid pixel on pixel it too takes
+    /// the nearest texel.
     /// </summary>
-    /// A repeating tile has a texture and a batch of its own, sampled round its edges; laid pixel
-    /// on pixel it too takes the nearest texel.
     public static BatchKind Of(bool plain, bool text, bool opaque, XnaVector2 scale, XnaVector2 corner, float rotation, bool large, bool wrap = false)
     {
         if (plain && !text && large)

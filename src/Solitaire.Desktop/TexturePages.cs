@@ -138,8 +138,9 @@ public sealed class TexturePages : IDisposable
     private readonly HashSet<string> aheadAsked = new(StringComparer.Ordinal);
 
     /// <summary>The first card face of a style shown: the rest of that style's deck (and the
-    /// special backs a deal may show, and the salute's signs) are drawn ahead beside the game, so a card turned up later
-    /// is read back from the picture cache instead of drawn in the middle of a frame.</summary>
+    /// special backs a deal may show, and the salute's signs) are drawn ahead beside the game, so
+    /// a card turned up later is read back from the picture cache instead of drawn in the middle
+    /// of a frame.</summary>
     private void DrawAheadWith(string name)
     {
         var ahead = DrawnTogether(name);

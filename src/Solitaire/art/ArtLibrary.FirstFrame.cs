@@ -31,7 +31,7 @@ public sealed partial class ArtLibrary
                 return;
             rememberedFirst = File.ReadLines(path).Take(MostRemembered).ToList();
             foreach (var name in rememberedFirst)
-                if (recipes.TryGetValue(name, out var recipe) && cache.TryRead(recipe) is { } image)
+                if (!early.ContainsKey(name) && recipes.TryGetValue(name, out var recipe) && cache.TryRead(recipe) is { } image)
                     early[name] = image;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -23,7 +23,6 @@ public sealed partial class SceneRenderer : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly IArtSource art;
-    private readonly Dictionary<string, PictureLayers?> layers = new(StringComparer.Ordinal);
     private readonly SpriteBatch batch;
     private readonly FontSystem regular;
     private readonly FontSystem bold;
@@ -282,7 +281,7 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
         var placed = item.Place(item.Rect, height);
-        if (item.ImageType == ImageType.Simple && LayersOf(item.Sprite) is { } parts && AddLayers(item.Sprite, parts, placed, item, height, color))
+        if (item.ImageType == ImageType.Simple && art.LayersOf(item.Sprite) is { } parts && AddLayers(item.Sprite, parts, placed, item, height, color))
             return;
         var picture = Picture(item.Sprite, placed, item);
         if (picture == null)
@@ -302,13 +301,6 @@ public sealed partial class SceneRenderer : IDisposable
                 AddQuad(picture, src, item, item.Rect, height, color);
                 break;
         }
-    }
-
-    private PictureLayers? LayersOf(string name)
-    {
-        if (!layers.TryGetValue(name, out var known))
-            layers[name] = known = art.LayersOf(name);
-        return known;
     }
 
     /// <summary>A window-sized picture drawn as its three small layers: the smooth base (opaque, so it

@@ -113,9 +113,7 @@ public sealed class TexturePages : IDisposable
             return known;
         if (Render(name) is not { } image)
             return null;
-        var texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) { Name = name };
-        texture.SetData(image.Pixels, 0, image.Width * image.Height * 4);
-        ownTextures.Add(texture);
+        var texture = OwnTexture(name, image.Pixels, image.Width, image.Height);
         if (!art.KeepsPictures)
             PixelBuffers.Return(image.Pixels);
         made++;
@@ -177,9 +175,7 @@ public sealed class TexturePages : IDisposable
         var opacity = PicturePixels.Measure(pixels, width, height);
         if (width > OwnTextureAbove || height > OwnTextureAbove)
         {
-            var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color) { Name = name };
-            texture.SetData(pixels, 0, width * height * 4);
-            ownTextures.Add(texture);
+            var texture = OwnTexture(name, pixels, width, height);
             return new PictureTexture(texture, new Rectangle(0, 0, width, height), border, scale, opacity, divisor);
         }
         // A one-pixel rim copied from the picture's edge, so smooth sampling at the edge sees what
@@ -188,6 +184,14 @@ public sealed class TexturePages : IDisposable
         page.Texture.SetData(0, new Rectangle(x, y, width + 2, height + 2), WithRim(pixels, width, height), 0, (width + 2) * (height + 2) * 4);
         var source = new Rectangle(x + 1, y + 1, width, height);
         return new PictureTexture(page.Texture, source, border, scale, Shift(opacity, source.X, source.Y), divisor);
+    }
+
+    private Texture2D OwnTexture(string name, byte[] pixels, int width, int height)
+    {
+        var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color) { Name = name };
+        texture.SetData(pixels, 0, width * height * 4);
+        ownTextures.Add(texture);
+        return texture;
     }
 
     private static Opacity Shift(Opacity o, int dx, int dy) => o with

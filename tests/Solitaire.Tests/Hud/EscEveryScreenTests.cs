@@ -38,7 +38,6 @@ public sealed class EscEveryScreenTests
         rig.Host.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<UIBase>(false))
             .FirstOrDefault(s => s.IsAlive && s.GetType().Name == name && s.GameObject.ActiveInHierarchy);
 
-
     [Theory]
     [MemberData(nameof(Ways))]
     public void Esc_closes_the_screen_on_top_as_its_close_button_does(string way, string screen, string? back)

@@ -42,7 +42,6 @@ internal sealed class HudRig : IDisposable
     public SceneObject Button(string name) =>
         Layout.FindShown(name) ?? throw new InvalidOperationException($"The HUD has no button \"{name}\"");
 
-
     /// <summary>A click on a HUD button, through the pointer.</summary>
     public void Press(string name)
     {

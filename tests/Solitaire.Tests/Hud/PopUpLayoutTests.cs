@@ -118,7 +118,6 @@ public sealed class PopUpLayoutTests
             Assert.True(hit != null && hit.IsChildOf(root), $"a touch at {what} reaches {hit?.Path ?? "nothing"}, not the {popUp}");
         }
     }
-
 }
 
 /// <summary>Drops the task record a test made.</summary>

@@ -69,7 +69,6 @@ internal sealed class TaskSessions : IDisposable
         rig.Host.Tick();
     }
 
-
     /// <summary>Turns down every reward pop-up on screen.</summary>
     public static void TurnDownRewards(StartUpRig rig)
     {

@@ -55,7 +55,6 @@ internal sealed class DailyRig : IDisposable
         Host.Tick(2);
     }
 
-
     public MenuScreen OpenMenu()
     {
         var button = (Table.Parts.Hud.IsPortrait ? Table.Parts.Hud.portraitLayout! : Table.Parts.Hud.landSpaceLayout!).FindShown("MenuBtn")!;

@@ -2,20 +2,19 @@ using System.IO.Compression;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace SolitaireGame.Art;
 
 /// <summary>Drawn pictures kept on disk, one file a picture, in a folder named after the drawing
 /// version. A file that does not read back exactly (cut short, wrong size, wrong checksum) is
 /// logged, thrown away and the picture drawn again.</summary>
-internal sealed partial class ArtCache
+internal sealed class ArtCache
 {
     private static readonly byte[] Magic = "SOLART2\n"u8.ToArray();
 
     public ArtCache(string root, string version)
     {
-        if (!SafeName().IsMatch(version))
+        if (!IsPlainName(version))
             throw new ArgumentException($"Art cache version \"{version}\" may only hold letters, digits, '.', '-' and '_', and may not start with '.'");
         Root = root;
         Folder = Path.Combine(root, version);
@@ -183,7 +182,7 @@ internal sealed partial class ArtCache
             foreach (var dir in Directory.EnumerateDirectories(Root))
             {
                 var leaf = Path.GetFileName(dir);
-                if (leaf != version && OurVersion().IsMatch(leaf))
+                if (leaf != version && IsOwnFolder(leaf))
                     Directory.Delete(dir, recursive: true);
             }
         }
@@ -205,10 +204,30 @@ internal sealed partial class ArtCache
         }
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_-][A-Za-z0-9._-]*$")]
-    private static partial Regex SafeName();
+    // Checked by hand: a pattern library would be loaded (and kept in memory) for these two alone.
+    private static bool IsPlainName(string name)
+    {
+        if (name.Length == 0 || name[0] == '.')
+            return false;
+        foreach (var c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('.' or '-' or '_'))
+                return false;
+        return true;
+    }
 
-    // Only folders this cache made itself are ever removed.
-    [GeneratedRegex("^v[0-9]+-[0-9a-f]{12}$")]
-    private static partial Regex OurVersion();
+    /// <summary>A folder this cache made itself ("v" and a number, "-", 12 small hex digits):
+    /// only those are ever removed.</summary>
+    internal static bool IsOwnFolder(string name)
+    {
+        var dash = name.IndexOf('-');
+        if (dash < 2 || name[0] != 'v' || name.Length - dash - 1 != 12)
+            return false;
+        foreach (var c in name.AsSpan(1, dash - 1))
+            if (!char.IsAsciiDigit(c))
+                return false;
+        foreach (var c in name.AsSpan(dash + 1))
+            if (!char.IsAsciiHexDigitLower(c))
+                return false;
+        return true;
+    }
 }

@@ -148,11 +148,32 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Theory]
+    [InlineData("v1-000000000001", true)]
+    [InlineData("v12-0123456789ab", true)]
+    [InlineData("v1-0123456789AB", false)] // capitals: not a name this cache writes
+    [InlineData("v1-0123456789a", false)]
+    [InlineData("v1-0123456789abc", false)]
+    [InlineData("v-0123456789ab", false)]
+    [InlineData("vx-0123456789ab", false)]
+    [InlineData("w1-0123456789ab", false)]
+    [InlineData("v1-0123456789ab\n", false)]
+    [InlineData("v1-01234-6789ab", false)]
+    [InlineData("saved-games", false)]
+    [InlineData("", false)]
+    public void Only_folders_named_as_this_cache_names_them_count_as_its_own(string name, bool own)
+    {
+        Assert.Equal(own, ArtCache.IsOwnFolder(name));
+    }
+
+    [Theory]
     [InlineData("..")]
     [InlineData("../elsewhere")]
     [InlineData("a/b")]
     [InlineData(".hidden")]
     [InlineData("")]
+    [InlineData("v1-000000000001\n")]
+    [InlineData("v1 000000000001")]
+    [InlineData("v1-00000000000é")]
     public void A_version_that_is_not_a_plain_folder_name_is_refused(string version)
     {
         Assert.Throws<ArgumentException>(() => new ArtLibrary(root, version: version));

@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using System.Xml;
-using System.Xml.Linq;
 
 /// <summary>Turns the rows of an XML table into records: each row is an element of the root,
 /// each cell an element of the row whose name picks the record field that takes its text.</summary>
@@ -21,21 +19,19 @@ public static class XMLSerializationMaster
             return result;
         }
 
-        XDocument doc;
+        TableXmlElement doc;
         try
         {
-            doc = XDocument.Parse(xml);
+            doc = TableXml.Parse(xml);
         }
-        catch (XmlException e)
+        catch (TableXmlException e)
         {
             GameLog.Error($"Table of {typeof(T).Name}: malformed XML ({e.Message})");
             return result;
         }
 
         var handlers = CollectHandlers<T>();
-        XElement? root = doc.Root != null && doc.Root.Name.LocalName == rootNodeName
-            ? doc.Root
-            : doc.Descendants().FirstOrDefault(e => e.Name.LocalName == rootNodeName);
+        var root = doc.SelfAndDescendants().FirstOrDefault(e => e.Name == rootNodeName);
         if (root == null)
         {
             GameLog.Error($"Table of {typeof(T).Name}: no \"{rootNodeName}\" element");
@@ -44,7 +40,7 @@ public static class XMLSerializationMaster
         WarnAboutText(root, typeof(T).Name, "the table");
 
         int rowIndex = 0;
-        foreach (XElement row in root.Elements())
+        foreach (var row in root.Elements)
         {
             WarnAboutText(row, typeof(T).Name, "row " + rowIndex);
             var record = new T();
@@ -52,7 +48,7 @@ public static class XMLSerializationMaster
             bool any = false;
             foreach (var handler in handlers)
             {
-                XElement? cell = row.Elements().FirstOrDefault(c => c.Name.LocalName == handler.attribute.fieldName);
+                var cell = row.Elements.FirstOrDefault(c => c.Name == handler.attribute.fieldName);
                 if (cell == null)
                     continue;
                 any = true;
@@ -149,12 +145,12 @@ public static class XMLSerializationMaster
     private static string Describe(Type t) =>
         t.IsEnum ? t.Name + " number" : ListItemType(t) is Type item ? "list of " + item.Name : t.Name;
 
-    private static void WarnAboutText(XElement element, string table, string where)
+    private static void WarnAboutText(TableXmlElement element, string table, string where)
     {
-        foreach (var node in element.Nodes())
+        foreach (var node in element.Nodes)
         {
-            if (node is XText text && !string.IsNullOrWhiteSpace(text.Value))
-                GameLog.Warning($"Table of {table}: stray text \"{text.Value.Trim()}\" in {where} is ignored");
+            if (node is string text && !string.IsNullOrWhiteSpace(text))
+                GameLog.Warning($"Table of {table}: stray text \"{text.Trim()}\" in {where} is ignored");
         }
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class GameScene
     /// <summary>Every error so far, including those no longer kept.</summary>
     public int ErrorCount { get; private set; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public SceneList<SceneObject> Roots => new(roots);
     internal List<SceneObject> RootList => roots;
 
     /// <summary>The name given to the last <see cref="LoadScene"/>.</summary>

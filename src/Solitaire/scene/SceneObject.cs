@@ -52,10 +52,10 @@ public sealed class SceneObject
     // ---- hierarchy -------------------------------------------------------------------------
 
     public SceneObject? Parent => parent;
-    public IReadOnlyList<SceneObject> Children => children;
+    public SceneList<SceneObject> Children => new(children);
     public int ChildCount => children.Count;
     public SceneObject GetChild(int index) => children[index];
-    public IReadOnlyList<Component> Components => components;
+    public SceneList<Component> Components => new(components);
 
     /// <summary>The names from the scene root down to this object, joined by "/".</summary>
     public string Path => parent == null ? Name : parent.Path + "/" + Name;

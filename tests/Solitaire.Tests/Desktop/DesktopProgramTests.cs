@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Diagnostics;
 using SolitaireGame.Desktop;
 using SolitaireGame.Tests.DataLayer;
@@ -142,5 +144,67 @@ public sealed class DesktopProgramTests
         Assert.Equal(verbose, shown.Contains("url:-->post:"));
         Assert.Equal(verbose, shown.Contains("at Elsewhere()"));
         Assert.Equal(!verbose, shown.Contains("Solitaire: starting; the log is"));
+    }
+
+    [Fact]
+    public void Lines_logged_from_several_threads_all_reach_the_file_each_threads_in_its_order()
+    {
+        using var data = new TempFolder();
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            using (DesktopLog.Open(data.Path))
+            {
+                var threads = Enumerable.Range(0, 4).Select(t => new Thread(() =>
+                {
+                    for (var i = 0; i < 500; i++)
+                        GameLog.Log($"thread {t} line {i}");
+                })).ToList();
+                threads.ForEach(t => t.Start());
+                threads.ForEach(t => t.Join());
+            }
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        var lines = File.ReadAllLines(Path.Combine(data.Path, "solitaire.log"));
+        for (var t = 0; t < 4; t++)
+        {
+            var mine = lines.Where(l => l.Contains($"thread {t} line ")).Select(l => int.Parse(l[(l.LastIndexOf(' ') + 1)..])).ToArray();
+            Assert.Equal(Enumerable.Range(0, 500), mine);
+        }
+        var stamps = lines.Select(l => DateTime.ParseExact(l[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(stamps.Zip(stamps.Skip(1)).All(p => p.First <= p.Second), "the time stamps go backwards");
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_written_is_said_once_and_every_line_goes_to_the_console()
+    {
+        using var data = new TempFolder();
+        var blocker = Path.Combine(data.Path, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            using (DesktopLog.Open(blocker))
+            {
+                GameLog.Log("an ordinary line");
+                GameLog.Warning("a warning");
+            }
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        var shown = console.ToString();
+        Assert.Single(Regex.Matches(shown, "can't write the log"));
+        Assert.Contains("an ordinary line", shown);
+        Assert.Contains("a warning", shown);
+        Assert.DoesNotContain("Solitaire: starting; the log is", shown);
     }
 }

@@ -26,6 +26,23 @@ public static class Program
         return !string.IsNullOrEmpty(x) ? $"the display \"{x}\"" : $"the display \"{Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}\"";
     }
 
+    private static Task<T> Beside<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }) { IsBackground = true, Name = "Beside the window" }.Start();
+        return done.Task;
+    }
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -62,16 +79,18 @@ public static class Program
         DataFolder.Configure(options.DataDir);
         // The frame never waits for the disk: saves are written by a thread of their own.
         SaveWriter.Shared.StartBackground();
-        // The picture library (with the pictures the last start's first frame showed, read back)
-        // and the notifier are made beside the opening window, which keeps the main thread busy.
-        var beside = Task.Run(() =>
+        // The picture library (with the pictures the last start's first frame showed, read back),
+        // the window's fonts and the notifier are made beside the opening window, which keeps the
+        // main thread busy. A thread of its own: the shared pool would first have to start up.
+        var beside = Beside(() =>
         {
             var library = new ArtLibrary(options.CacheDir);
             library.ReadFirstFrameAhead();
+            var fonts = SceneFonts.Load(options.FontPath);
             // Reminders go to the desktop's notification service on the session bus.
             var notifier = new FreedesktopNotifier();
             AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
-            return (Art: library, Notifier: notifier);
+            return (Art: library, Fonts: fonts, Notifier: notifier);
         });
         try
         {
@@ -81,7 +100,11 @@ public static class Program
             SolitaireWindow window;
             try
             {
-                window = new SolitaireWindow(options, () => beside.GetAwaiter().GetResult().Art, new SoundLibrary(), start);
+                window = new SolitaireWindow(options, () =>
+                {
+                    var (art, fonts, _) = beside.GetAwaiter().GetResult();
+                    return (art, fonts);
+                }, new SoundLibrary(), start);
             }
             catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException)
             {

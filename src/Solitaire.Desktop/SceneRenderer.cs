@@ -39,7 +39,7 @@ public sealed partial class SceneRenderer : IDisposable
     private bool begun;
     private BlendState? blending;
 
-    public SceneRenderer(GraphicsDevice device, IArtSource art, string fontPath)
+    public SceneRenderer(GraphicsDevice device, IArtSource art, SceneFonts fonts)
     {
         this.device = device;
         this.art = art;
@@ -49,18 +49,10 @@ public sealed partial class SceneRenderer : IDisposable
         // A picture seen through a mask the game paints changes as it is painted: it keeps a
         // texture of its own, outside the pages.
         masked = new MaskedTextures(device, art);
-        regular = LoadFont(fontPath);
-        var boldPath = Path.Combine(Path.GetDirectoryName(fontPath) ?? "", Path.GetFileNameWithoutExtension(fontPath) + "-Bold.ttf");
-        bold = File.Exists(boldPath) ? LoadFont(boldPath) : regular;
+        (regular, bold) = (fonts.Regular, fonts.Bold);
         pages = ReferenceEquals(bold, regular) ? new TexturePages(device, art, regular) : new TexturePages(device, art, regular, bold);
     }
 
-    private static FontSystem LoadFont(string path)
-    {
-        var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        fonts.AddFont(File.ReadAllBytes(path));
-        return fonts;
-    }
 
     /// <summary>What the last frame cost the fill.</summary>
     public FrameStats Stats { get; } = new();

@@ -19,14 +19,14 @@ public sealed class SolitaireWindow : Game
 {
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
-    private readonly Func<IArtSource> artSource;
+    private readonly Func<(IArtSource Art, SceneFonts Fonts)> ready;
     private IArtSource art = null!;
     private readonly ISoundSource? sounds;
     private readonly Action<GameScene> start;
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
     private GameScene scene = null!;
     private SceneRenderer renderer = null!;
-    private DesktopAudio audio = null!;
+    private DesktopAudio? audio;
     private MouseState lastMouse;
     private readonly InputLatch latch = new();
     private KeyboardState lastKeys;
@@ -42,13 +42,13 @@ public sealed class SolitaireWindow : Game
     private volatile bool closeAsked;
     private readonly WindowShaper shaper;
 
-    /// <param name="art">The pictures, asked for once the window is open (they may still be on
-    /// their way while it opens).</param>
+    /// <param name="ready">The pictures and the fonts, asked for once the window is open (they may
+    /// still be on their way while it opens).</param>
     /// <param name="start">Puts the game (or the demonstration) into the new scene.</param>
-    public SolitaireWindow(DesktopOptions options, Func<IArtSource> art, ISoundSource? sounds, Action<GameScene> start)
+    public SolitaireWindow(DesktopOptions options, Func<(IArtSource Art, SceneFonts Fonts)> ready, ISoundSource? sounds, Action<GameScene> start)
     {
         this.options = options;
-        artSource = art;
+        this.ready = ready;
         this.sounds = sounds;
         this.start = start;
         graphics = new GraphicsDeviceManager(this)
@@ -59,6 +59,8 @@ public sealed class SolitaireWindow : Game
             // worth of memory, 8 MB at 1080 x 1920).
             PreferredDepthStencilFormat = DepthFormat.None,
         };
+        // The drawing context is made at the window's size, not made and then changed.
+        (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = WindowSize();
         Window.AllowUserResizing = true;
         Window.Title = AppConst.ProductName;
         IsMouseVisible = true;
@@ -80,10 +82,6 @@ public sealed class SolitaireWindow : Game
 
     protected override void Initialize()
     {
-        var (width, height) = WindowSize();
-        graphics.PreferredBackBufferWidth = width;
-        graphics.PreferredBackBufferHeight = height;
-        graphics.ApplyChanges();
         Window.ClientSizeChanged += (_, _) => OnResize();
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
@@ -124,11 +122,12 @@ public sealed class SolitaireWindow : Game
         // this empty one, the first frame would be drawn into the default 800 x 480 and cut off.
         GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Present();
-        art = artSource();
-        audio = new DesktopAudio(sounds);
-        scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, audio,
+        var (pictures, fonts) = ready();
+        art = pictures;
+        // The sound device is opened after the first frame (nothing sounds on it): silent till then.
+        scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, null,
             GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        renderer = new SceneRenderer(GraphicsDevice, art, options.FontPath);
+        renderer = new SceneRenderer(GraphicsDevice, art, fonts);
         // Texts are measured by the fonts they are drawn with.
         TextMetrics.WindowMeasure = renderer.MeasureLine;
         kept = new KeptBackBuffer(!options.WholeFrames);
@@ -374,6 +373,8 @@ public sealed class SolitaireWindow : Game
                 ThreadPool.QueueUserWorkItem(_ => library.WarmUp());
             }
             firstFrameAt = sinceStart.Elapsed;
+            audio = new DesktopAudio(sounds) { Enabled = scene.Audio.Enabled };
+            scene.Audio = audio;
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
             GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +
                         $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made; " +

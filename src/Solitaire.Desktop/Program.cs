@@ -87,6 +87,7 @@ public static class Program
             var library = new ArtLibrary(options.CacheDir);
             library.ReadFirstFrameAhead();
             var fonts = SceneFonts.Load(options.FontPath);
+            SceneRenderer.WarmUp(fonts);
             // Reminders go to the desktop's notification service on the session bus.
             var notifier = new FreedesktopNotifier();
             AndroidNotificationSender.Service = new DesktopNotificationService(notifier);

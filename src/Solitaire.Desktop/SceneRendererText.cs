@@ -35,7 +35,19 @@ public sealed partial class SceneRenderer
         return (item.Bold ? bold : regular).GetFont(MathF.Round(pixelSize));
     }
 
-    private TextLayout Layout(SpriteFontBase font, string content, float maxWidth)
+    private TextLayout Layout(SpriteFontBase font, string content, float maxWidth) => Layout(layouts, font, content, maxWidth);
+
+    /// <summary>Lays a line out once with each font, on the calling thread: the first text of the
+    /// window's first frame then finds the measuring code (and the layouts' table) ready, instead
+    /// of waiting for it to be compiled.</summary>
+    public static void WarmUp(SceneFonts fonts)
+    {
+        var throwaway = new Dictionary<LayoutKey, TextLayout>();
+        foreach (var font in new[] { fonts.Regular, fonts.Bold })
+            Layout(throwaway, font.GetFont(32), "Loading 0%", 400f);
+    }
+
+    private static TextLayout Layout(Dictionary<LayoutKey, TextLayout> layouts, SpriteFontBase font, string content, float maxWidth)
     {
         var key = new LayoutKey(content, font, maxWidth);
         if (layouts.TryGetValue(key, out var known))

@@ -80,18 +80,20 @@ public static class Program
         // The frame never waits for the disk: saves are written by a thread of their own.
         SaveWriter.Shared.StartBackground();
         // The picture library (with the pictures the last start's first frame showed, read back),
-        // the window's fonts and the notifier are made beside the opening window, which keeps the
-        // main thread busy. A thread of its own: the shared pool would first have to start up.
+        // the window's fonts, the sound clips' maker and the notifier are made beside the opening
+        // window, which keeps the main thread busy. A thread of its own: the shared pool would
+        // first have to start up.
         var beside = Beside(() =>
         {
             var library = new ArtLibrary(options.CacheDir);
             library.ReadFirstFrameAhead();
             var fonts = SceneFonts.Load(options.FontPath);
             SceneRenderer.WarmUp(fonts);
+            var sounds = new SoundLibrary();
             // Reminders go to the desktop's notification service on the session bus.
             var notifier = new FreedesktopNotifier();
             AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
-            return (Art: library, Fonts: fonts, Notifier: notifier);
+            return (Art: library, Fonts: fonts, Sounds: sounds, Notifier: notifier);
         });
         try
         {
@@ -103,9 +105,9 @@ public static class Program
             {
                 window = new SolitaireWindow(options, () =>
                 {
-                    var (art, fonts, _) = beside.GetAwaiter().GetResult();
-                    return (art, fonts);
-                }, new SoundLibrary(), start);
+                    var (art, fonts, sounds, _) = beside.GetAwaiter().GetResult();
+                    return (art, fonts, sounds);
+                }, start);
             }
             catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException)
             {

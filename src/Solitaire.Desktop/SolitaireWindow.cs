@@ -19,9 +19,9 @@ public sealed class SolitaireWindow : Game
 {
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
-    private readonly Func<(IArtSource Art, SceneFonts Fonts)> ready;
+    private readonly Func<(IArtSource Art, SceneFonts Fonts, ISoundSource? Sounds)> ready;
     private IArtSource art = null!;
-    private readonly ISoundSource? sounds;
+    private ISoundSource? sounds;
     private readonly Action<GameScene> start;
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
     private GameScene scene = null!;
@@ -42,14 +42,13 @@ public sealed class SolitaireWindow : Game
     private volatile bool closeAsked;
     private readonly WindowShaper shaper;
 
-    /// <param name="ready">The pictures and the fonts, asked for once the window is open (they may
-    /// still be on their way while it opens).</param>
+    /// <param name="ready">The pictures, the fonts and the sounds, asked for once the window is open
+    /// (they may still be on their way while it opens).</param>
     /// <param name="start">Puts the game (or the demonstration) into the new scene.</param>
-    public SolitaireWindow(DesktopOptions options, Func<(IArtSource Art, SceneFonts Fonts)> ready, ISoundSource? sounds, Action<GameScene> start)
+    public SolitaireWindow(DesktopOptions options, Func<(IArtSource Art, SceneFonts Fonts, ISoundSource? Sounds)> ready, Action<GameScene> start)
     {
         this.options = options;
         this.ready = ready;
-        this.sounds = sounds;
         this.start = start;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -122,7 +121,8 @@ public sealed class SolitaireWindow : Game
         // this empty one, the first frame would be drawn into the default 800 x 480 and cut off.
         GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Present();
-        var (pictures, fonts) = ready();
+        var (pictures, fonts, clips) = ready();
+        sounds = clips;
         art = pictures;
         // The sound device is opened after the first frame (nothing sounds on it): silent till then.
         scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, null,

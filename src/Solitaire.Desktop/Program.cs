@@ -83,6 +83,11 @@ public static class Program
         // the window's fonts, the sound clips' maker and the notifier are made beside the opening
         // window, which keeps the main thread busy. A thread of its own: the shared pool would
         // first have to start up.
+        Action<GameScene> start = options.Demo
+            ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
+            : scene => GameEntry.Boot(scene, splash: true);
+        // The first scene waits only for the window's size (the window is made meanwhile).
+        var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var beside = Beside(() =>
         {
             var library = new ArtLibrary(options.CacheDir);
@@ -93,21 +98,28 @@ public static class Program
             // Reminders go to the desktop's notification service on the session bus.
             var notifier = new FreedesktopNotifier();
             AndroidNotificationSender.Service = new DesktopNotificationService(notifier);
-            return (Art: library, Fonts: fonts, Sounds: sounds, Notifier: notifier);
+            GameScene? scene = null;
+            try
+            {
+                scene = SolitaireWindow.BuildScene(library, sounds, fonts, windowSize.Task.GetAwaiter().GetResult(), start);
+            }
+            catch (TaskCanceledException)
+            {
+                // No window: no scene.
+            }
+            return (Art: library, Fonts: fonts, Sounds: sounds, Scene: scene, Notifier: notifier);
         });
         try
         {
-            Action<GameScene> start = options.Demo
-                ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
-                : scene => GameEntry.Boot(scene, splash: true);
             SolitaireWindow window;
             try
             {
                 window = new SolitaireWindow(options, () =>
                 {
-                    var (art, fonts, sounds, _) = beside.GetAwaiter().GetResult();
-                    return (art, fonts, sounds);
-                }, start);
+                    var (art, fonts, sounds, scene, _) = beside.GetAwaiter().GetResult();
+                    return (art, fonts, sounds, scene ?? throw new InvalidOperationException("the first scene was not made"));
+                });
+                windowSize.SetResult(window.StartSize);
             }
             catch (Exception e) when (e is NoSuitableGraphicsDeviceException or DllNotFoundException or TypeInitializationException)
             {
@@ -145,6 +157,8 @@ public static class Program
         }
         finally
         {
+            // A window that was never made: the thread beside it stops waiting for its size.
+            windowSize.TrySetCanceled();
             // Whatever way the program ends, the saves asked for are written before it does.
             SaveWriter.Shared.Stop();
             try

@@ -19,10 +19,9 @@ public sealed class SolitaireWindow : Game
 {
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopOptions options;
-    private readonly Func<(IArtSource Art, SceneFonts Fonts, ISoundSource? Sounds)> ready;
+    private readonly Func<(IArtSource Art, SceneFonts Fonts, ISoundSource? Sounds, GameScene Scene)> ready;
     private IArtSource art = null!;
     private ISoundSource? sounds;
-    private readonly Action<GameScene> start;
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
     private GameScene scene = null!;
     private SceneRenderer renderer = null!;
@@ -42,14 +41,13 @@ public sealed class SolitaireWindow : Game
     private volatile bool closeAsked;
     private readonly WindowShaper shaper;
 
-    /// <param name="ready">The pictures, the fonts and the sounds, asked for once the window is open
-    /// (they may still be on their way while it opens).</param>
-    /// <param name="start">Puts the game (or the demonstration) into the new scene.</param>
-    public SolitaireWindow(DesktopOptions options, Func<(IArtSource Art, SceneFonts Fonts, ISoundSource? Sounds)> ready, Action<GameScene> start)
+    /// <param name="ready">The pictures, the fonts, the sounds and the first scene (made by
+    /// <see cref="BuildScene"/> at <see cref="StartSize"/>), asked for once the window is open (they
+    /// may still be on their way while it opens).</param>
+    public SolitaireWindow(DesktopOptions options, Func<(IArtSource Art, SceneFonts Fonts, ISoundSource? Sounds, GameScene Scene)> ready)
     {
         this.options = options;
         this.ready = ready;
-        this.start = start;
         graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = options.Screenshot == null,
@@ -59,7 +57,8 @@ public sealed class SolitaireWindow : Game
             PreferredDepthStencilFormat = DepthFormat.None,
         };
         // The drawing context is made at the window's size, not made and then changed.
-        (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = WindowSize();
+        StartSize = WindowSize();
+        (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = StartSize;
         Window.AllowUserResizing = true;
         Window.Title = AppConst.ProductName;
         IsMouseVisible = true;
@@ -78,6 +77,21 @@ public sealed class SolitaireWindow : Game
     }
 
     public int ExitCode { get; private set; }
+
+    /// <summary>The size the window opens at, known once it is made.</summary>
+    public (int Width, int Height) StartSize { get; }
+
+    /// <summary>The first scene, with <paramref name="start"/> (the game or the demonstration) put
+    /// into it: no drawing context is needed, so it is built beside the opening window. Its texts
+    /// are measured by the fonts the window will draw them with.</summary>
+    public static GameScene BuildScene(IArtSource art, ISoundSource? sounds, SceneFonts fonts, (int Width, int Height) size, Action<GameScene> start)
+    {
+        TextMetrics.WindowMeasure = (line, pixels, bold) => SceneRenderer.MeasureLine(fonts.Regular, fonts.Bold, line, pixels, bold);
+        // The sound device is opened after the first frame (nothing sounds on it): silent till then.
+        var scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, null, size.Width, size.Height);
+        start(scene);
+        return scene;
+    }
 
     protected override void Initialize()
     {
@@ -121,12 +135,13 @@ public sealed class SolitaireWindow : Game
         // this empty one, the first frame would be drawn into the default 800 x 480 and cut off.
         GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Present();
-        var (pictures, fonts, clips) = ready();
+        var (pictures, fonts, clips, first) = ready();
         sounds = clips;
         art = pictures;
-        // The sound device is opened after the first frame (nothing sounds on it): silent till then.
-        scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, null,
-            GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        scene = first;
+        // Made at the size the window asked for; the one it got is the one that counts.
+        var pp = GraphicsDevice.PresentationParameters;
+        scene.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
         renderer = new SceneRenderer(GraphicsDevice, art, fonts);
         // Texts are measured by the fonts they are drawn with.
         TextMetrics.WindowMeasure = renderer.MeasureLine;
@@ -143,7 +158,6 @@ public sealed class SolitaireWindow : Game
         if (options.ReportBoard != null)
             boardReport = new BoardReport(options.ReportBoard);
         WindowShape.Shaper = shaper;
-        start(scene);
         GameLog.Log($"Window {scene.ScreenSize.X}x{scene.ScreenSize.Y}, canvas {scene.CanvasSize.X:0}x{scene.CanvasSize.Y:0}, scale {scene.ScaleFactor:0.###}, video {SdlWindowFlags.VideoDriver()}");
     }
 

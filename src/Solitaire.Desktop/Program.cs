@@ -79,15 +79,14 @@ public static class Program
         DataFolder.Configure(options.DataDir);
         // The frame never waits for the disk: saves are written by a thread of their own.
         SaveWriter.Shared.StartBackground();
-        // The picture library (with the pictures the last start's first frame showed, read back),
-        // the window's fonts, the sound clips' maker and the notifier are made beside the opening
-        // window, which keeps the main thread busy. A thread of its own: the shared pool would
-        // first have to start up.
         Action<GameScene> start = options.Demo
             ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
             : scene => GameEntry.Boot(scene, splash: true);
-        // The first scene waits only for the window's size (the window is made meanwhile).
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The picture library (with the pictures the last start's first frame showed, read back),
+        // the window's fonts, the sound clips' maker, the notifier and then, once the window knows
+        // its size, the first scene are made beside the opening window, which keeps the main thread
+        // busy. A thread of its own: the shared pool would first have to start up.
         var beside = Beside(() =>
         {
             var library = new ArtLibrary(options.CacheDir);

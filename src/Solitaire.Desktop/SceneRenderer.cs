@@ -53,7 +53,6 @@ public sealed partial class SceneRenderer : IDisposable
         pages = ReferenceEquals(bold, regular) ? new TexturePages(device, art, regular) : new TexturePages(device, art, regular, bold);
     }
 
-
     /// <summary>What the last frame cost the fill.</summary>
     public FrameStats Stats { get; } = new();
 

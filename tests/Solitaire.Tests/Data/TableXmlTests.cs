@@ -114,6 +114,16 @@ public class TableXmlTests
     }
 
     [Fact]
+    public void Elements_nested_past_any_table_are_refused_without_running_out_of_stack()
+    {
+        var deep = string.Concat(Enumerable.Repeat("<a>", 100_000)) + string.Concat(Enumerable.Repeat("</a>", 100_000));
+        var e = Assert.Throws<TableXmlException>(() => TableXml.Parse(deep));
+        Assert.StartsWith("elements nested deeper than 256", e.Message, StringComparison.Ordinal);
+        var fine = string.Concat(Enumerable.Repeat("<a>", 200)) + "x" + string.Concat(Enumerable.Repeat("</a>", 200));
+        Assert.Equal("x", TableXml.Parse(fine).Value);
+    }
+
+    [Fact]
     public void A_refusal_names_the_line_and_position_where_the_reading_stopped()
     {
         var e = Assert.Throws<TableXmlException>(() => TableXml.Parse("<Table>\n  <Row>\n    <id>1</Row>\n</Table>"));

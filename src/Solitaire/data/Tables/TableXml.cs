@@ -72,6 +72,10 @@ public static class TableXml
     {
         private readonly string s;
         private int i;
+        private int depth;
+
+        // Far deeper than any table: a damaged file is refused, not read into a stack overflow.
+        private const int DeepestElement = 256;
 
         public Reader(string text)
         {
@@ -209,7 +213,12 @@ public static class TableXml
                 else if (Next("<?"))
                     Instruction();
                 else if (i + 1 < s.Length && IsNameStart(s[i + 1]))
+                {
+                    if (++depth > DeepestElement)
+                        throw Fault($"elements nested deeper than {DeepestElement}");
                     element.Add(Element());
+                    depth--;
+                }
                 else
                     throw Fault("a '<' that starts no tag");
             }

@@ -13,6 +13,11 @@ public sealed record SceneFonts(FontSystem Regular, FontSystem Bold)
         return new SceneFonts(regular, File.Exists(boldPath) ? LoadFont(boldPath) : regular);
     }
 
+    /// <summary>The width in pixels of a line drawn at <paramref name="pixels"/> (a line's height),
+    /// as the window draws it (kerning included): the window's <see cref="SolitaireGame.Art.TextMetrics.WindowMeasure"/>.</summary>
+    public float MeasureLine(string line, float pixels, bool isBold) =>
+        (isBold ? Bold : Regular).GetFont(MathF.Max(1f, MathF.Round(pixels))).MeasureString(line).X;
+
     private static FontSystem LoadFont(string path)
     {
         var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });

@@ -18,14 +18,6 @@ public sealed partial class SceneRenderer
     private const int KeptLayouts = 1024;
     private readonly Dictionary<LayoutKey, TextLayout> layouts = new();
 
-    /// <summary>The width in pixels of a line drawn at <paramref name="pixels"/> (a line's height)
-    /// with these fonts, as the window draws it (kerning included).</summary>
-    public static float MeasureLine(FontSystem regular, FontSystem bold, string line, float pixels, bool isBold) =>
-        (isBold ? bold : regular).GetFont(MathF.Max(1f, MathF.Round(pixels))).MeasureString(line).X;
-
-    /// <summary>This renderer's measure of a line, for <see cref="SolitaireGame.Art.TextMetrics.WindowMeasure"/>.</summary>
-    public float MeasureLine(string line, float pixels, bool isBold) => MeasureLine(regular, bold, line, pixels, isBold);
-
     private SpriteFontBase? FontOf(DrawItem item, out float ppu)
     {
         ppu = item.PixelsPerUnit;

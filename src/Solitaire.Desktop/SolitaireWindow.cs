@@ -86,7 +86,7 @@ public sealed class SolitaireWindow : Game
     /// are measured by the fonts the window will draw them with.</summary>
     public static GameScene BuildScene(IArtSource art, ISoundSource? sounds, SceneFonts fonts, (int Width, int Height) size, Action<GameScene> start)
     {
-        TextMetrics.WindowMeasure = (line, pixels, bold) => SceneRenderer.MeasureLine(fonts.Regular, fonts.Bold, line, pixels, bold);
+        TextMetrics.WindowMeasure = fonts.MeasureLine;
         // The sound device is opened after the first frame (nothing sounds on it): silent till then.
         var scene = new GameScene(new ResourceCatalogue { Art = art, Sounds = sounds }, null, size.Width, size.Height);
         start(scene);
@@ -143,8 +143,6 @@ public sealed class SolitaireWindow : Game
         var pp = GraphicsDevice.PresentationParameters;
         scene.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
         renderer = new SceneRenderer(GraphicsDevice, art, fonts);
-        // Texts are measured by the fonts they are drawn with.
-        TextMetrics.WindowMeasure = renderer.MeasureLine;
         kept = new KeptBackBuffer(!options.WholeFrames);
         if (!kept.Watching)
             GameLog.Log($"Drawing whole frames (renderer {kept.Renderer ?? "unknown"}{(options.WholeFrames ? ", as asked" : "")})");

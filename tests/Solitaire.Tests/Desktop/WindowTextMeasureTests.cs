@@ -1,4 +1,3 @@
-using FontStashSharp;
 using SolitaireGame.Art;
 using SolitaireGame.Desktop;
 using SolitaireGame.Tests.DataLayer;
@@ -10,12 +9,7 @@ namespace SolitaireGame.Tests.Desktop;
 [Collection(ProcessWideData.Name)]
 public sealed class WindowTextMeasureTests
 {
-    private static FontSystem Font(string file)
-    {
-        var fonts = new FontSystem();
-        fonts.AddFont(File.ReadAllBytes(Path.Combine(ArtFonts.DefaultDirectory, file)));
-        return fonts;
-    }
+    private static readonly Lazy<SceneFonts> WindowFonts = new(() => SceneFonts.Load(Path.Combine(ArtFonts.DefaultDirectory, ArtFonts.RegularFile)));
 
     public static TheoryData<string, float, bool> Lines() => new()
     {
@@ -33,9 +27,7 @@ public sealed class WindowTextMeasureTests
     public void The_windows_fonts_measure_a_line_as_the_layout_does(string line, float pixels, bool bold)
     {
         Assert.True(TextMetrics.HasFont, "the measures need DejaVu Sans (fonts-dejavu-core)");
-        using var regular = Font(ArtFonts.RegularFile);
-        using var heavy = Font(ArtFonts.BoldFile);
-        var window = SceneRenderer.MeasureLine(regular, heavy, line, pixels, bold);
+        var window = WindowFonts.Value.MeasureLine(line, pixels, bold);
         var layout = TextMetrics.Width(line, pixels, bold);
         // Kerning and the rounding of each glyph's advance: a few pixels on a long line, no more.
         Assert.True(MathF.Abs(window - layout) <= MathF.Max(2f, layout * 0.03f), $"\"{line}\" at {pixels}: the window {window:0.0} px, the layout {layout:0.0}");

@@ -14,8 +14,10 @@ public sealed class BoardBench : IBench
     public void Run(string[] args)
     {
         int deals = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 40;
-        // Deals left out at the start, while the runtime compiles and recompiles the game's code.
+        // Deals left out at the start, while the runtime compiles and recompiles the game's code
+        // (at least these; see the warm-up below), and the deals timed after them.
         int warmUp = args.Length > 1 && int.TryParse(args[1], out var w) && w >= 0 && w < deals ? w : 3;
+        int timedDeals = deals - warmUp;
         var folder = Directory.CreateTempSubdirectory("solitaire-bench-").FullName;
         try
         {
@@ -37,43 +39,42 @@ public sealed class BoardBench : IBench
             string startUpCollections = "";
             double busiest = 0;
             int gen0 = -GC.CollectionCount(0);
-            for (int d = 0; d < deals; d++)
+            using var pauses = new RuntimePauses();
+            var slowFrames = new List<(DateTime Start, DateTime End, double Ms, double Cpu, bool Timed)>();
+            // The warm-up lasts its deals and then until the runtime has compiled nothing new for
+            // half a second: the tiered compiler waits for start-up's compiling to quiet down
+            // before it starts counting calls, and then recompiles the busy methods, all on its
+            // own clock, which a few fast headless deals never reach.
+            void Deal(int d, bool timing)
             {
-                if (d == warmUp)
-                {
-                    // What start-up made is collected before the frames are timed, as the window's
-                    // loading screen has long done before a deal: a process's first collections
-                    // move all of it on, later ones find little to keep.
-                    startUpCollections = CollectStartUp();
-                    gen0 = -GC.CollectionCount(0);
-                }
                 parts.Stage.OnNewGame();
                 for (int f = 0; f < 90; f++)
                 {
                     int collections = GC.CollectionCount(0);
                     double cpu = ThreadCpuMs();
+                    var clock = DateTime.UtcNow;
                     var start = Stopwatch.GetTimestamp();
                     host.Scene.Tick(host.Step);
                     host.Scene.BuildDrawList();
                     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     cpu = ThreadCpuMs() - cpu;
-                    if (d >= warmUp && ms > 2)
+                    if (ms > 2)
                     {
-                        if (GC.CollectionCount(0) != collections)
+                        if (GC.CollectionCount(0) == collections)
+                            slowFrames.Add((clock, DateTime.UtcNow, ms, cpu, timing));
+                        else if (timing)
                             slowWithCollection++;
-                        else if (cpu < ms / 2)
-                            slowOffCpu++;
                     }
                     if (giftShown == "none" && parts.Hud._flyGiftAni is { } gift && gift.GameObject.ActiveInHierarchy)
-                        giftShown = $"deal {d + 1}, frame {f}";
+                        giftShown = timing ? $"deal {d + 1}, frame {f}" : "the warm-up";
                     int flights = parts.Board.cardsOnStage.Values.Count(c => c.GetComponent<CardMove>()?.moveType == MoveType.Clicked);
-                    if (d >= warmUp && f == 0)
+                    if (timing && f == 0)
                     {
                         if (firstFrames.Count == 0 || ms > firstFrames.Max())
                             worstFirstDeal = d;
                         firstFrames.Add(ms);
                     }
-                    if (d >= warmUp)
+                    if (timing)
                     {
                         times.Add(ms);
                         byFrame[f] = Math.Max(byFrame[f], ms);
@@ -85,7 +86,38 @@ public sealed class BoardBench : IBench
                     busiestFlights = Math.Max(busiestFlights, flights);
                 }
             }
+            var warmUpClock = Stopwatch.GetTimestamp();
+            var quietSince = warmUpClock;
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            int warmUpDeals = 0;
+            while (warmUpDeals < warmUp || (Stopwatch.GetElapsedTime(quietSince).TotalSeconds < 0.5 && Stopwatch.GetElapsedTime(warmUpClock).TotalSeconds < 20))
+            {
+                Deal(warmUpDeals++, timing: false);
+                long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+                if (now != compiled)
+                    (compiled, quietSince) = (now, Stopwatch.GetTimestamp());
+            }
+            double warmUpSeconds = Stopwatch.GetElapsedTime(warmUpClock).TotalSeconds;
+            // What start-up made is collected before the frames are timed, as the window's
+            // loading screen has long done before a deal: a process's first collections
+            // move all of it on, later ones find little to keep.
+            startUpCollections = CollectStartUp();
+            gen0 = -GC.CollectionCount(0);
+            for (int d = 0; d < timedDeals; d++)
+                Deal(d, timing: true);
             gen0 += GC.CollectionCount(0);
+            var stops = pauses.Settle();
+            int slowHeldUp = 0;
+            foreach (var slow in slowFrames)
+            {
+                var why = RuntimePauses.Within(stops, slow.Start, slow.End);
+                if (slow.Timed && why != null)
+                    slowHeldUp++;
+                else if (slow.Timed && slow.Cpu < slow.Ms / 2)
+                    slowOffCpu++;
+                Console.WriteLine($"  {(slow.Timed ? "timed" : "warm-up")} frame of {slow.Ms:F2} ms, {slow.Cpu:F2} ms of it on the processor: " +
+                                  (why?.ToString() ?? "no stop of the runtime's overlaps it"));
+            }
             // Then the dealt table sits still: nothing moves, no routine is due.
             host.Scene.Tick(host.Step);
             long allocated = 0;
@@ -103,10 +135,10 @@ public sealed class BoardBench : IBench
             times.Sort();
             var worst = byFrame.Select((ms, f) => (ms, f)).OrderByDescending(x => x.ms).Take(5);
             Console.WriteLine("slowest frames of a deal (frame: worst ms): " + string.Join(", ", worst.Select(w => $"{w.f}: {w.ms:F2}")));
-            Console.WriteLine($"deals: {deals} (first {warmUp} left out as warm-up), frames timed: {times.Count}, most cards in flight at once: {busiestFlights}");
+            Console.WriteLine($"deals timed: {timedDeals}, after a warm-up of {warmUpDeals} deals in {warmUpSeconds:F1} s (at least {warmUp}, then until the runtime compiled nothing new for 0.5 s), frames timed: {times.Count}, most cards in flight at once: {busiestFlights}");
             Console.WriteLine($"start-up collected after the warm-up: {startUpCollections}");
             Console.WriteLine($"frames over 2 ms: {times.Count(ms => ms > 2)} of {times.Count} ({slowWithCollection} of them holding a collection, " +
-                              $"{slowOffCpu} others where the thread ran less than half the frame: the machine's other work); over 1 ms: {times.Count(ms => ms > 1)}");
+                              $"{slowHeldUp} held up by the runtime, {slowOffCpu} others where the thread ran less than half the frame: the machine's other work); over 1 ms: {times.Count(ms => ms > 1)}");
             Console.WriteLine($"median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F3} ms");
             flying.Sort();
             if (flying.Count == 0)
@@ -119,7 +151,7 @@ public sealed class BoardBench : IBench
             Console.WriteLine($"goal: a frame of flights <= 2 ms: {(flying[^1] <= 2 ? "met" : "NOT met")} (max)");
             Console.WriteLine($"goal: every frame <= 2 ms: {(times[^1] <= 2 ? "met" : "NOT met")} (worst {times[^1]:F3} ms)");
             Console.WriteLine($"still table, {stillFrames} frames: {allocated / (double)stillFrames:F1} bytes allocated a frame (goal 0), worst frame {stillWorst:F3} ms");
-            PlayFrames(host, parts);
+            PlayFrames(host, parts, pauses);
             // What a collection in play would cost, now that start-up's objects have moved on.
             var collecting = Stopwatch.GetTimestamp();
             GC.Collect(0);
@@ -178,7 +210,7 @@ public sealed class BoardBench : IBench
     /// <summary>A game played as a player would: the deal's stored solution, a tap where the tap
     /// goes there, else a drag, the stock touched for a draw; every action saves, off the main loop
     /// as in the window. Frames that ask for a save are counted apart from the steady ones.</summary>
-    private static void PlayFrames(HeadlessHost host, GameTable.Parts parts)
+    private static void PlayFrames(HeadlessHost host, GameTable.Parts parts, RuntimePauses pauses)
     {
         AllocationSampler? warmUpSampler = null;
         IReadOnlyList<(string Type, long Bytes)>? sampled = null;
@@ -195,6 +227,7 @@ public sealed class BoardBench : IBench
             var saving = new List<double>();
             long steadyBytes = 0, savingBytes = 0;
             int collectionsBefore = GC.CollectionCount(0), slowSteady = 0, slowSteadyWithCollection = 0, slowSteadyOpening = 0;
+            var slowSpans = new List<(DateTime Start, DateTime End, double Ms)>();
             long otherThreads = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread();
             void Frames(int count)
             {
@@ -204,11 +237,14 @@ public sealed class BoardBench : IBench
                     int collections = GC.CollectionCount(0);
                     bool offered = host.Scene.FindComponent<ShowRewardScreen>() is { IsAlive: true };
                     long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    var clock = DateTime.UtcNow;
                     var start = Stopwatch.GetTimestamp();
                     host.Scene.Tick(host.Step);
                     host.Scene.BuildDrawList();
                     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    if (ms > 2)
+                        slowSpans.Add((clock, DateTime.UtcNow, ms));
                     if (SaveWriter.Shared.SetsAsked != sets)
                     {
                         saving.Add(ms);
@@ -262,6 +298,9 @@ public sealed class BoardBench : IBench
             if (round == 0)
                 continue;
             var types = sampled!;
+            var stops = pauses.Settle();
+            foreach (var slow in slowSpans)
+                Console.WriteLine($"  frame of play of {slow.Ms:F2} ms: " + (RuntimePauses.Within(stops, slow.Start, slow.End)?.ToString() ?? "no stop of the runtime's overlaps it"));
             int collectionsInPlay = GC.CollectionCount(0) - collectionsBefore;
             otherThreads = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread() - otherThreads;
             steady.Sort();

@@ -16,7 +16,10 @@ namespace SolitaireGame.Bench;
 /// plain ones, built with -p:AheadOfTime=false -o DIR).
 /// Each round: a screenshot run of the game (the loading screen, the deal, then the solution played
 /// move by move) and of the bare window with the same number of frames, flat out; then each in real
-/// time, for the CPU it takes while nothing moves, and the game hidden, for what it draws then.
+/// time, for the CPU it takes while nothing moves, and the game hidden, for what it draws then;
+/// then both started a few more times each, in turn, the order swapped from pair to pair, each
+/// stopped after its second frame: the first frame of one start moves by a hundred milliseconds
+/// and more from start to start on a shared machine, so one start each says little.
 /// </summary>
 public sealed class WindowBench : IBench
 {
@@ -27,7 +30,7 @@ public sealed class WindowBench : IBench
 
     public void Run(string[] args)
     {
-        int rounds = 3, frames = 600;
+        int rounds = 3, frames = 600, launches = 5;
         double still = 10;
         string? gamePath = null, barePath = null;
         for (var i = 0; i < args.Length; i++)
@@ -36,6 +39,8 @@ public sealed class WindowBench : IBench
                 frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--still" && i + 1 < args.Length)
                 still = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--launches" && i + 1 < args.Length)
+                launches = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--game" && i + 1 < args.Length)
                 gamePath = Path.GetFullPath(args[++i]);
             else if (args[i] == "--bare" && i + 1 < args.Length)
@@ -105,6 +110,7 @@ public sealed class WindowBench : IBench
                     GameStill = GameStill(game, Path.Combine(work, $"still{r}"), still, env, warm),
                     BareStill = BareStill(bare, still, env),
                 };
+                (round.GameLaunches, round.BareLaunches) = FirstFrames(game, bare, launches, Path.Combine(work, $"launch{r}"), env, warm);
                 results.Add(round);
                 round.Print(r + 1);
             }
@@ -178,6 +184,35 @@ public sealed class WindowBench : IBench
             FirstFrame = Number(run.Output, @"First frame drawn (\d+) ms"),
             PeakMiB = Number(run.Output, @"Peak resident memory (\d+) KiB") / 1024.0,
         };
+    }
+
+    /// <summary>Both programs started <paramref name="pairs"/> times each, in turn (the game first in
+    /// even pairs, the bare window in odd ones), each to its second frame: their first frames.</summary>
+    private static (List<double> Game, List<double> Bare) FirstFrames(string game, string bare, int pairs, string dir, Dictionary<string, string> env, string cacheFrom)
+    {
+        var (games, bares) = (new List<double>(), new List<double>());
+        for (var i = 0; i < pairs; i++)
+            for (var turn = 0; turn < 2; turn++)
+            {
+                if ((turn == 0) == (i % 2 == 0))
+                {
+                    var data = Path.Combine(dir, $"game{i}");
+                    Directory.CreateDirectory(data);
+                    CopyFolder(Path.Combine(cacheFrom, "art-cache"), Path.Combine(data, "art-cache"));
+                    using var run = new WindowRun(game, new[] { "--size", "1080x1920", "--data-dir", data, "--screenshot", Path.Combine(data, "shot.png"), "--frames", "2" }, env);
+                    if (!run.WaitForExit(TimeSpan.FromMinutes(1)))
+                        throw new TimeoutException("the game did not draw its second frame in a minute");
+                    games.Add(Number(WindowRun.ReadShared(Path.Combine(data, "solitaire.log")), @"First frame drawn (\d+) ms"));
+                }
+                else
+                {
+                    using var run = new WindowRun(bare, new[] { "--size", "1080x1920", "--frames", "2" }, env);
+                    if (!run.WaitForExit(TimeSpan.FromMinutes(1)))
+                        throw new TimeoutException("the bare window did not draw its second frame in a minute");
+                    bares.Add(Number(run.Output, @"First frame drawn (\d+) ms"));
+                }
+            }
+        return (games, bares);
     }
 
     /// <summary>The game in real time: CPU while the dealt table sits still, then hidden, then shown again.</summary>
@@ -266,6 +301,7 @@ public sealed class WindowBench : IBench
     {
         public FrameRun Game = null!, Bare = null!;
         public StillRun GameStill = null!, BareStill = null!;
+        public List<double> GameLaunches = new(), BareLaunches = new();
 
         public (int From, int To)[] Phases()
         {
@@ -288,16 +324,19 @@ public sealed class WindowBench : IBench
                               $"first frame {Game.FirstFrame:F0}/{Bare.FirstFrame:F0} ms; peak {Game.PeakMiB:F0}/{Bare.PeakMiB:F0} MiB; " +
                               $"CPU still {GameStill.Cpu:F1}%/{BareStill.Cpu:F1}% ({GameStill.FramesPerSecond:F1}/{BareStill.FramesPerSecond:F1} frames a second), " +
                               $"hidden {GameStill.HiddenCpu:F1}% ({GameStill.HiddenFrames:F1} frames a second, {GameStill.ShownAgainFrames:F0} frames in 1.5 s once shown)");
+            string Each(List<double> ms) => string.Join(" ", ms.Select(m => m.ToString("F0", CultureInfo.InvariantCulture)));
+            Console.WriteLine($"  first frames of {GameLaunches.Count} starts each, in turn: game {Each(GameLaunches)} ms; bare {Each(BareLaunches)} ms");
         }
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var v = values.Where(x => !double.IsNaN(x)).OrderBy(x => x).ToList();
+        return v.Count == 0 ? double.NaN : v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
     }
 
     private static void Summary(List<Round> rounds)
     {
-        double Median(IEnumerable<double> values)
-        {
-            var v = values.Where(x => !double.IsNaN(x)).OrderBy(x => x).ToList();
-            return v.Count == 0 ? double.NaN : v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
-        }
         string Runs(IEnumerable<double> values, string format) => string.Join(", ", values.Select(v => v.ToString(format, CultureInfo.InvariantCulture)));
         var names = new[] { "loading screen", "deal", "play" };
         Console.WriteLine();
@@ -316,7 +355,8 @@ public sealed class WindowBench : IBench
             var k = i;
             Row($"frame ms, {names[k]}", r => Round.Mean(r.Game.Frames, r.Phases()[k], f => f.Ms), r => Round.Mean(r.Bare.Frames, r.Phases()[k], f => f.Ms), "F2", "≤ 1.5x");
         }
-        Row("first frame ms", r => r.Game.FirstFrame, r => r.Bare.FirstFrame, "F0", "≤ 1.3x");
+        Row("first frame ms (the median of a round's starts in turn)", r => Median(r.GameLaunches), r => Median(r.BareLaunches), "F0", "≤ 1.3x");
+        Row("first frame ms, the frame runs (one start each, the game first)", r => r.Game.FirstFrame, r => r.Bare.FirstFrame, "F0", "");
         Row("peak resident MiB", r => r.Game.PeakMiB, r => r.Bare.PeakMiB, "F0", "≤ 1.3x");
         for (var i = 0; i < 3; i++)
         {

@@ -40,11 +40,7 @@ public sealed class BoardBench : IBench
             double busiest = 0;
             int gen0 = -GC.CollectionCount(0);
             using var pauses = new RuntimePauses();
-            var slowFrames = new List<(DateTime Start, DateTime End, double Ms, double Cpu, bool Timed)>();
-            // The warm-up lasts its deals and then until the runtime has compiled nothing new for
-            // half a second: the tiered compiler waits for start-up's compiling to quiet down
-            // before it starts counting calls, and then recompiles the busy methods, all on its
-            // own clock, which a few fast headless deals never reach.
+            var slowFrames = new List<(DateTime Start, DateTime End, double Ms, double Cpu, bool Timed, bool Collected)>();
             void Deal(int d, bool timing)
             {
                 parts.Stage.OnNewGame();
@@ -59,12 +55,7 @@ public sealed class BoardBench : IBench
                     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     cpu = ThreadCpuMs() - cpu;
                     if (ms > 2)
-                    {
-                        if (GC.CollectionCount(0) == collections)
-                            slowFrames.Add((clock, DateTime.UtcNow, ms, cpu, timing));
-                        else if (timing)
-                            slowWithCollection++;
-                    }
+                        slowFrames.Add((clock, DateTime.UtcNow, ms, cpu, timing, GC.CollectionCount(0) != collections));
                     if (giftShown == "none" && parts.Hud._flyGiftAni is { } gift && gift.GameObject.ActiveInHierarchy)
                         giftShown = timing ? $"deal {d + 1}, frame {f}" : "the warm-up";
                     int flights = parts.Board.cardsOnStage.Values.Count(c => c.GetComponent<CardMove>()?.moveType == MoveType.Clicked);
@@ -86,6 +77,10 @@ public sealed class BoardBench : IBench
                     busiestFlights = Math.Max(busiestFlights, flights);
                 }
             }
+            // The warm-up lasts its deals and then until the runtime has compiled nothing new for
+            // half a second: the tiered compiler waits for start-up's compiling to quiet down
+            // before it starts counting calls, and then recompiles the busy methods, all on its
+            // own clock, which a few fast headless deals never reach.
             var warmUpClock = Stopwatch.GetTimestamp();
             var quietSince = warmUpClock;
             long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
@@ -111,7 +106,9 @@ public sealed class BoardBench : IBench
             foreach (var slow in slowFrames)
             {
                 var why = RuntimePauses.Within(stops, slow.Start, slow.End);
-                if (slow.Timed && why != null)
+                if (slow.Timed && slow.Collected)
+                    slowWithCollection++;
+                else if (slow.Timed && why != null)
                     slowHeldUp++;
                 else if (slow.Timed && slow.Cpu < slow.Ms / 2)
                     slowOffCpu++;

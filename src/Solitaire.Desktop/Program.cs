@@ -73,12 +73,8 @@ public static class Program
             return 4;
         }
 
-        // While the window opens, the settings' reader gets going beside it.
-        SettingsAssets.WarmUp();
         using var log = DesktopLog.Open(options.DataDir, options.Verbose);
         DataFolder.Configure(options.DataDir);
-        // The frame never waits for the disk: saves are written by a thread of their own.
-        SaveWriter.Shared.StartBackground();
         Action<GameScene> start = options.Demo
             ? scene => DemoTable.Build(scene, DemoSprites.Drawn)
             : scene => GameEntry.Boot(scene, splash: true);
@@ -89,6 +85,11 @@ public static class Program
         // busy. A thread of its own: the shared pool would first have to start up.
         var beside = Beside(() =>
         {
+            // The settings' reader gets going beside this thread, and the frame never waits for
+            // the disk: saves are written by a thread of their own. Nothing asks for a save
+            // before the first scene is made, below.
+            SettingsAssets.WarmUp();
+            SaveWriter.Shared.StartBackground();
             var library = new ArtLibrary(options.CacheDir);
             library.ReadFirstFrameAhead();
             var fonts = SceneFonts.Load(options.FontPath);
@@ -158,8 +159,6 @@ public static class Program
         {
             // A window that was never made: the thread beside it stops waiting for its size.
             windowSize.TrySetCanceled();
-            // Whatever way the program ends, the saves asked for are written before it does.
-            SaveWriter.Shared.Stop();
             try
             {
                 beside.Wait(TimeSpan.FromSeconds(5));
@@ -168,6 +167,9 @@ public static class Program
             {
                 GameLog.Warning($"The pictures and reminders could not be set up: {e.InnerException?.Message ?? e.Message}");
             }
+            // Whatever way the program ends, the saves asked for are written before it does (after
+            // the thread beside, which starts the writer).
+            SaveWriter.Shared.Stop();
             if (beside.IsCompletedSuccessfully)
             {
                 beside.Result.Notifier.Dispose();

@@ -53,6 +53,9 @@ public sealed partial class SceneRenderer : IDisposable
         pages = ReferenceEquals(bold, regular) ? new TexturePages(device, art, regular) : new TexturePages(device, art, regular, bold);
     }
 
+    /// <summary>The first frame is drawn: the pictures it asked to have drawn ahead are begun.</summary>
+    public void FirstFrameDrawn() => pages.FirstFrameDrawn();
+
     /// <summary>What the last frame cost the fill.</summary>
     public FrameStats Stats { get; } = new();
 

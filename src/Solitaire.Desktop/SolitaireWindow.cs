@@ -360,6 +360,32 @@ public sealed class SolitaireWindow : Game
         lastMouse = mouse;
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (framesDrawn == 1 && audio == null)
+            AfterFirstFrame();
+    }
+
+    /// <summary>Once the first frame is on the screen, what it did not need: the sound device,
+    /// and the pictures to come drawn or read back beside the game.</summary>
+    private void AfterFirstFrame()
+    {
+        GameLog.Log($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+        audio = new DesktopAudio(sounds) { Enabled = scene.Audio.Enabled };
+        scene.Audio = audio;
+        // The drawing library is not needed for the first frame. When the first frame had to
+        // draw its pictures, more will be drawn soon: the library is opened beside the loading
+        // screen, off the main loop, before they need it. When they were all read back, it is
+        // opened only if a picture must be drawn (texts are measured by the window's fonts).
+        if (art is ArtLibrary library)
+        {
+            library.FirstFrameDrawn();
+            ThreadPool.QueueUserWorkItem(_ => library.WarmUp());
+        }
+        renderer.FirstFrameDrawn();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         var list = drawList ?? scene.BuildDrawList();
@@ -375,18 +401,7 @@ public sealed class SolitaireWindow : Game
         framesDrawn++;
         if (framesDrawn == 1)
         {
-            // The drawing library is not needed for the first frame. When the first frame had to
-            // draw its pictures, more will be drawn soon: the library is opened beside the loading
-            // screen, off the main loop, before they need it. When they were all read back, it is
-            // opened only if a picture must be drawn (texts are measured by the window's fonts).
-            if (art is ArtLibrary library)
-            {
-                library.FirstFrameDrawn();
-                ThreadPool.QueueUserWorkItem(_ => library.WarmUp());
-            }
             firstFrameAt = sinceStart.Elapsed;
-            audio = new DesktopAudio(sounds) { Enabled = scene.Audio.Enabled };
-            scene.Audio = audio;
             var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
             GameLog.Log($"First frame drawn {sinceProcess.TotalMilliseconds:0} ms after the process started " +
                         $"({sinceStart.Elapsed.TotalMilliseconds:0} ms after the window object was made; " +

@@ -135,6 +135,19 @@ public sealed class TexturePages : IDisposable
 
     private readonly HashSet<string> aheadAsked = new(StringComparer.Ordinal);
 
+    // Asked for before the first frame was drawn: the first frame does not wait for the shared
+    // pool to start up (2 ms on the main thread) nor share the processor with the drawing ahead.
+    private List<IReadOnlyList<string>>? heldAhead = new();
+
+    /// <summary>The first frame is drawn: what was asked to be drawn ahead until then is begun.</summary>
+    public void FirstFrameDrawn()
+    {
+        var held = heldAhead;
+        heldAhead = null;
+        foreach (var ahead in held ?? new())
+            ThreadPool.QueueUserWorkItem(_ => art.DrawAhead(ahead));
+    }
+
     /// <summary>The first card face of a style shown: the rest of that style's deck (and the
     /// special backs a deal may show, and the salute's signs) are drawn ahead beside the game, so
     /// a card turned up later is read back from the picture cache instead of drawn in the middle
@@ -144,7 +157,10 @@ public sealed class TexturePages : IDisposable
         var ahead = DrawnTogether(name);
         if (ahead.Count == 0 || !aheadAsked.Add(ahead[0]))
             return;
-        ThreadPool.QueueUserWorkItem(_ => art.DrawAhead(ahead));
+        if (heldAhead != null)
+            heldAhead.Add(ahead);
+        else
+            ThreadPool.QueueUserWorkItem(_ => art.DrawAhead(ahead));
     }
 
     /// <summary>The pictures shown soon after <paramref name="name"/>: for a card face, every face of

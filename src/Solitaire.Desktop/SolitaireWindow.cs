@@ -360,11 +360,16 @@ public sealed class SolitaireWindow : Game
         lastMouse = mouse;
     }
 
+    private bool firstFrameShown;
+
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (framesDrawn == 1 && audio == null)
+        if (framesDrawn == 1 && !firstFrameShown)
+        {
+            firstFrameShown = true;
             AfterFirstFrame();
+        }
     }
 
     /// <summary>Once the first frame is on the screen, what it did not need: the sound device,
